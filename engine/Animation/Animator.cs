@@ -8,7 +8,7 @@ public sealed class Animator : Behaviour
     private AnimatorState? _state;
     private float _time;
     private bool _holdTime;
-    private List<FieldSnapshot>? _defaults;
+    [NotCloned] private List<FieldSnapshot>? _defaults;
 
     public AnimatorController? Controller { get; set; }
     public float Speed { get; set; } = 1f;

@@ -5,7 +5,16 @@ public sealed class AnimatorWorld : EngineSystem
 {
     public List<Animator> Animators { get; } = [];
 
-    public static AnimatorWorld Of(Engine engine) => engine.GetSystem<AnimatorWorld>() ?? engine.AddSystem(new AnimatorWorld());
+    public static AnimatorWorld Of(Engine engine)
+    {
+        AnimatorWorld? system = engine.GetSystem<AnimatorWorld>();
+        if (system is null)
+        {
+            system = new AnimatorWorld();
+            engine.AddSystem(system);
+        }
+        return system;
+    }
 
     public override void AfterUpdate(float dt)
     {

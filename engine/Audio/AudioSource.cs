@@ -5,8 +5,8 @@ public sealed class AudioSource : Behaviour
 {
     private const int NoVoice = -1;
 
-    private int _voice = NoVoice;
-    private float _startedAt;
+    [NotCloned] private int _voice = NoVoice;
+    [NotCloned] private float _startedAt;
     private float _pitch = 1f;
     private bool _mute;
 

@@ -6,5 +6,14 @@ public sealed class AudioWorld : EngineSystem
 {
     public IAudioOutput? Output { get; set; }
 
-    public static AudioWorld Of(Engine engine) => engine.GetSystem<AudioWorld>() ?? engine.AddSystem(new AudioWorld());
+    public static AudioWorld Of(Engine engine)
+    {
+        AudioWorld? system = engine.GetSystem<AudioWorld>();
+        if (system is null)
+        {
+            system = new AudioWorld();
+            engine.AddSystem(system);
+        }
+        return system;
+    }
 }

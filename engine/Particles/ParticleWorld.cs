@@ -5,7 +5,16 @@ public sealed class ParticleWorld : EngineSystem
 {
     public List<ParticleEmitter> Emitters { get; } = [];
 
-    public static ParticleWorld Of(Engine engine) => engine.GetSystem<ParticleWorld>() ?? engine.AddSystem(new ParticleWorld());
+    public static ParticleWorld Of(Engine engine)
+    {
+        ParticleWorld? system = engine.GetSystem<ParticleWorld>();
+        if (system is null)
+        {
+            system = new ParticleWorld();
+            engine.AddSystem(system);
+        }
+        return system;
+    }
 
     public override void AfterUpdate(float dt)
     {

@@ -16,7 +16,16 @@ public sealed class RenderWorld : EngineSystem
     public RgbaF AmbientColor { get; set; } = new(0.45f, 0.45f, 0.5f, 1f);
     public RgbaF BackgroundColor { get; set; } = new(0.53f, 0.75f, 0.92f, 1f);
 
-    public static RenderWorld Of(Engine engine) => engine.GetSystem<RenderWorld>() ?? engine.AddSystem(new RenderWorld());
+    public static RenderWorld Of(Engine engine)
+    {
+        RenderWorld? system = engine.GetSystem<RenderWorld>();
+        if (system is null)
+        {
+            system = new RenderWorld();
+            engine.AddSystem(system);
+        }
+        return system;
+    }
 
     /// <summary>The enabled camera on the first active object tagged "MainCamera", or null.</summary>
     public Camera? MainCamera
