@@ -12,7 +12,8 @@ internal sealed record CommandLine
           --seed N            seed of the game's random draws
           --frames N          exit after N frames
           --screenshot PATH   save a PNG of the last frame, UI included, then exit
-          --fps               print "desktop.fps <value> fps" at exit
+                              (after 30 frames unless --frames says otherwise)
+          --fps               print "desktop.fps <value> fps" and the bytes allocated per frame at exit
           --channel NAME      distribution channel for the ad layer
           --host-sim          run with the simulated Android host
           --quality N         graphics quality level, 1 or 2 (default: chosen by the game)

@@ -80,6 +80,9 @@ internal sealed class DesktopHost : IDisposable
         _input = new DesktopInput();
 
         _engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        DeviceInfo device = _engine.Device;
+        log.Info($"desktop: window {device.ScreenWidth}x{device.ScreenHeight}, language {device.Language}, " +
+            $"graphics memory {device.GraphicsMemoryMB} MB, sound {(_audio.Ready ? "on" : "off (no device)")}");
     }
 
     /// <summary>Runs until the window closes or the frame limit is reached; the exit code.</summary>
@@ -90,6 +93,7 @@ internal sealed class DesktopHost : IDisposable
         var clock = Stopwatch.StartNew();
         double previous = 0;
         double fpsStart = 0;
+        long allocatedAtStart = 0;
         int frame = 0;
         bool screenshotFailed = false;
         while (!Raylib.WindowShouldClose())
@@ -100,6 +104,7 @@ internal sealed class DesktopHost : IDisposable
             if (frame == FpsWarmUpFrames)
             {
                 fpsStart = now;
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             }
             _engine.Device.ScreenWidth = Raylib.GetScreenWidth();
             _engine.Device.ScreenHeight = Raylib.GetScreenHeight();
@@ -127,7 +132,9 @@ internal sealed class DesktopHost : IDisposable
             double seconds = clock.Elapsed.TotalSeconds - fpsStart;
             int counted = frame - FpsWarmUpFrames;
             double fps = counted > 0 && seconds > 0 ? counted / seconds : 0;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop.fps {fps:0.0} fps"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop.alloc {(counted > 0 ? allocated / counted : 0)} bytes/frame"));
         }
         if (screenshotFailed)
         {

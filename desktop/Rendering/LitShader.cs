@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace Tailgate.Desktop.Rendering;
 
 /// <summary>One directional light plus ambient, per-material colour, a texture whose
-/// coordinates can be offset, and an unlit switch for effects.</summary>
-internal sealed class LitShader : IDisposable
+/// coordinates can be offset, and an unlit switch for effects. The instanced variant takes each
+/// copy's model matrix as a vertex attribute, so many objects of one mesh and material are one draw.</summary>
+internal sealed unsafe class LitShader : IDisposable
 {
-    private const string VertexSource = """
+    private const string PlainVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -24,7 +25,26 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    // The model matrix stands in for the normal matrix: exact for rotations, uniform scales and
+    // boxes scaled along their own axes, which is what the scenes hold.
+    private const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragNormal = mat3(instanceTransform) * vertexNormal;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
         #version 330
         in vec3 fragNormal;
         in vec2 fragTexCoord;
@@ -53,12 +73,16 @@ internal sealed class LitShader : IDisposable
     private Vector2 _lastOffset = new(float.NaN);
     private float _lastLit = float.NaN;
 
-    public LitShader()
+    public LitShader(bool instanced)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : PlainVertex, Fragment);
         if (!Raylib.IsShaderValid(Shader))
         {
             throw new InvalidOperationException("the lit shader did not compile");
+        }
+        if (instanced)
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         }
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");

@@ -18,7 +18,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader = new(instanced: false);
+    private readonly LitShader _instancedShader = new(instanced: true);
+    private readonly InstanceBatches _batches = new();
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly UiFont _font;
@@ -26,6 +28,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
     private readonly Comparison<(MeshRenderer Renderer, float Distance)> _farthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private Material _material;
+    private Material _instancedMaterial;
     private Camera3D _view;
 
     public SceneDrawer(TextureCache textures, UiFont font, RenderQuality quality)
@@ -35,6 +38,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _quality = quality;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instancedShader.Shader;
     }
 
     public int DrawCalls { get; private set; }
@@ -66,9 +71,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetCullFace(CullFront);
         DrawOpaque(world, eye);
         Rlgl.DisableDepthMask();
-        DrawParticles(engine);
         DrawTransparent();
         Rlgl.DisableBackfaceCulling();
+        DrawParticles(engine, camera.Transform.Right, camera.Transform.Up);
         if (_quality.Shadows)
         {
             DrawBlobShadows(world);
@@ -90,12 +95,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Vector3 direction = sun is null ? new Vector3(0, -1, 0) : DrawSpace.Point(sun.Direction);
         RgbaF c = sun?.Color ?? RgbaF.black;
         float k = sun?.Intensity ?? 0f;
-        _shader.SetLight(direction, new Vector3(c.r * k, c.g * k, c.b * k), new Vector3(ambient.r, ambient.g, ambient.b));
+        var light = new Vector3(c.r * k, c.g * k, c.b * k);
+        var ambientLight = new Vector3(ambient.r, ambient.g, ambient.b);
+        _shader.SetLight(direction, light, ambientLight);
+        _instancedShader.SetLight(direction, light, ambientLight);
     }
 
     private void DrawOpaque(RenderWorld world, Vec3 eye)
     {
         _transparent.Clear();
+        _batches.Clear();
         List<MeshRenderer> renderers = world.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -110,8 +119,27 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 _transparent.Add((r, (r.Transform.Position - eye).sqrMagnitude));
                 continue;
             }
-            DrawRenderer(r, m);
+            _batches.Add(_quality.Substitute(r.Mesh), m, DrawSpace.ToRaylib(r.Transform.WorldMatrix));
         }
+        SetBlend(MaterialBlend.Opaque);
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            DrawBatch(_batches[i]);
+        }
+    }
+
+    private void DrawBatch(InstanceBatches.Batch batch)
+    {
+        EngineMaterial m = batch.Material;
+        _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = DrawSpace.Color(m.DrawColor);
+        _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.MainTexture);
+        Vec2 offset = m.MainTextureOffset;
+        _instancedShader.SetSurface(new Vector2(offset.x, offset.y), m.Lit);
+        fixed (Matrix4x4* transforms = batch.Transforms)
+        {
+            Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _instancedMaterial, transforms, batch.Count);
+        }
+        DrawCalls++;
     }
 
     private void DrawTransparent()
@@ -138,25 +166,24 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private static void SetBlend(MaterialBlend blend) =>
         Rlgl.SetBlendMode(blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
 
-    private void DrawParticles(GameEngine engine)
+    /// <summary>Particles are camera-facing squares in raylib's own batch: one draw for all of them.</summary>
+    private static void DrawParticles(GameEngine engine, Vec3 right, Vec3 up)
     {
         List<ParticleEmitter> emitters = ParticleWorld.Of(engine).Emitters;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.White;
-        _shader.SetSurface(Vector2.Zero, lit: false);
+        Rlgl.Begin(DrawMode.Triangles);
         for (int e = 0; e < emitters.Count; e++)
         {
             ParticleEmitter emitter = emitters[e];
-            Raylib_cs.Mesh mesh = _meshes.Get(emitter.Mesh);
             for (int i = 0; i < emitter.ParticleCount; i++)
             {
                 ref readonly Particle p = ref emitter.ParticleAt(i);
-                _material.Maps[(int)MaterialMapIndex.Albedo].Color = DrawSpace.Color(emitter.ColorOf(p));
-                Matrix4x4 world = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position.x, p.Position.y, p.Position.z);
-                Raylib.DrawMesh(mesh, _material, DrawSpace.ToRaylib(world));
-                DrawCalls++;
+                Rgba8 c = emitter.ColorOf(p).ToRgba8();
+                Vec3 r = right * (p.Size * 0.5f);
+                Vec3 u = up * (p.Size * 0.5f);
+                Quad(p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u, c, c.a, c.a);
             }
         }
-        SetBlend(MaterialBlend.Transparent);
+        Rlgl.End();
     }
 
     private static void DrawTrails(RenderWorld world, Vec3 eye)
@@ -263,5 +290,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         _meshes.Dispose();
         _shader.Dispose();
+        _instancedShader.Dispose();
     }
 }

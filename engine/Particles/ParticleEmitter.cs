@@ -1,9 +1,8 @@
 using Tailgate.Common;
-using Tailgate.Engine.Rendering;
 
 namespace Tailgate.Engine.Particles;
 
-/// <summary>Emits simple particles from its object along a cone around its forward axis.
+/// <summary>Emits simple particles (squares facing the viewer) from its object along a cone around its forward axis.
 /// Emission and motion advance by game time times <see cref="SimulationSpeed"/>.</summary>
 public sealed class ParticleEmitter : Behaviour
 {
@@ -38,7 +37,6 @@ public sealed class ParticleEmitter : Behaviour
     public bool Loop { get; set; } = true;
     public bool PlayOnAwake { get; set; }
     public int MaxParticles { get; set; } = 500;
-    public Mesh Mesh { get; set; } = Meshes.Cube;
 
     public bool IsPlaying { get; private set; }
     public int ParticleCount { get; private set; }
