@@ -1,3 +1,4 @@
+using Tailgate.Common;
 using Tailgate.Engine;
 
 namespace Tailgate.Tests.Engine;
@@ -59,10 +60,10 @@ public sealed class CloneTests : IDisposable
     {
         SceneObject template = Engine.CreateTemplate("Ball");
         SceneObject first = Engine.Clone(template);
-        template.Transform.LocalScale = new Common.Vec3(0.01f, 0.01f, 0.01f);
+        template.Transform.LocalScale = new Vec3(0.01f, 0.01f, 0.01f);
         SceneObject second = Engine.Clone(template);
-        Assert.Equal(Common.Vec3.one, first.Transform.LocalScale);
-        Assert.Equal(new Common.Vec3(0.01f, 0.01f, 0.01f), second.Transform.LocalScale);
+        Assert.Equal(Vec3.one, first.Transform.LocalScale);
+        Assert.Equal(new Vec3(0.01f, 0.01f, 0.01f), second.Transform.LocalScale);
     }
 
     [Fact]
@@ -70,11 +71,11 @@ public sealed class CloneTests : IDisposable
     {
         SceneObject template = Engine.CreateTemplate("Coin");
         template.Tag = "tail";
-        Engine.Clone(template, new Common.Vec3(1, 2, 3), Common.Quat.identity);
+        Engine.Clone(template, new Vec3(1, 2, 3), Quat.identity);
         Assert.Null(Engine.Find("Coin"));
         Assert.NotNull(Engine.Find("Coin (Clone)"));
         Assert.Single(Engine.FindAllWithTag("tail"));
-        Assert.Equal(new Common.Vec3(1, 2, 3), Engine.FindWithTag("tail")!.Transform.Position);
+        Assert.Equal(new Vec3(1, 2, 3), Engine.FindWithTag("tail")!.Transform.Position);
     }
 
     [Fact]
@@ -82,10 +83,10 @@ public sealed class CloneTests : IDisposable
     {
         SceneObject live = Engine.CreateObject("Live");
         live.AddComponent<Wiring>().Speed = 2f;
-        live.Transform.LocalPosition = new Common.Vec3(0, 5, 0);
+        live.Transform.LocalPosition = new Vec3(0, 5, 0);
         SceneObject copy = Engine.Clone(live);
         Assert.Equal(2f, copy.GetComponent<Wiring>()!.Speed);
-        Assert.Equal(new Common.Vec3(0, 5, 0), copy.Transform.Position);
+        Assert.Equal(new Vec3(0, 5, 0), copy.Transform.Position);
         Assert.True(copy.ActiveInHierarchy);
     }
 }
