@@ -165,6 +165,10 @@ internal sealed class Lifecycle(Engine engine)
                 RequestDestroy(target);
             }
         }
+        if (_destroyQueue.Count == 0 && _componentDestroyQueue.Count == 0)
+        {
+            return;
+        }
         // OnDestroy may ask for more destruction: keep going until nothing is left.
         while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
         {
