@@ -108,4 +108,7 @@ public sealed class Animator : Behaviour
     }
 
     protected override void OnDisable() => AnimatorWorld.Of(Engine).Animators.Remove(this);
+
+    // Children of a destroyed object may be finished without OnDisable: let go here as well.
+    protected override void OnDestroy() => AnimatorWorld.Of(Engine).Animators.Remove(this);
 }

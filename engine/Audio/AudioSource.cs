@@ -78,4 +78,7 @@ public sealed class AudioSource : Behaviour
     }
 
     protected override void OnDisable() => Stop();
+
+    // Children of a destroyed object may be finished without OnDisable: let go here as well.
+    protected override void OnDestroy() => Stop();
 }

@@ -135,4 +135,7 @@ public sealed class ParticleEmitter : Behaviour
     }
 
     protected override void OnDisable() => ParticleWorld.Of(Engine).Emitters.Remove(this);
+
+    // Children of a destroyed object may be finished without OnDisable: let go here as well.
+    protected override void OnDestroy() => ParticleWorld.Of(Engine).Emitters.Remove(this);
 }

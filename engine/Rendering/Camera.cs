@@ -68,4 +68,7 @@ public sealed class Camera : Behaviour
     protected override void OnEnable() => RenderWorld.Of(Engine).Cameras.Add(this);
 
     protected override void OnDisable() => RenderWorld.Of(Engine).Cameras.Remove(this);
+
+    // Children of a destroyed object may be finished without OnDisable: let go here as well.
+    protected override void OnDestroy() => RenderWorld.Of(Engine).Cameras.Remove(this);
 }

@@ -14,4 +14,7 @@ public sealed class Light : Behaviour
     protected override void OnEnable() => RenderWorld.Of(Engine).Lights.Add(this);
 
     protected override void OnDisable() => RenderWorld.Of(Engine).Lights.Remove(this);
+
+    // Children of a destroyed object may be finished without OnDisable: let go here as well.
+    protected override void OnDestroy() => RenderWorld.Of(Engine).Lights.Remove(this);
 }

@@ -8,4 +8,7 @@ public sealed class MeshRenderer : Renderer
     protected override void OnEnable() => RenderWorld.Of(Engine).MeshRenderers.Add(this);
 
     protected override void OnDisable() => RenderWorld.Of(Engine).MeshRenderers.Remove(this);
+
+    // Children of a destroyed object may be finished without OnDisable: let go here as well.
+    protected override void OnDestroy() => RenderWorld.Of(Engine).MeshRenderers.Remove(this);
 }

@@ -28,4 +28,7 @@ public sealed class Projector : Behaviour
     protected override void OnEnable() => RenderWorld.Of(Engine).Projectors.Add(this);
 
     protected override void OnDisable() => RenderWorld.Of(Engine).Projectors.Remove(this);
+
+    // Children of a destroyed object may be finished without OnDisable: let go here as well.
+    protected override void OnDestroy() => RenderWorld.Of(Engine).Projectors.Remove(this);
 }

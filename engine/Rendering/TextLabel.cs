@@ -14,4 +14,7 @@ public sealed class TextLabel : Behaviour
     protected override void OnEnable() => RenderWorld.Of(Engine).TextLabels.Add(this);
 
     protected override void OnDisable() => RenderWorld.Of(Engine).TextLabels.Remove(this);
+
+    // Children of a destroyed object may be finished without OnDisable: let go here as well.
+    protected override void OnDestroy() => RenderWorld.Of(Engine).TextLabels.Remove(this);
 }

@@ -61,4 +61,7 @@ public sealed class TrailRenderer : Renderer
         RenderWorld.Of(Engine).Trails.Remove(this);
         Clear();
     }
+
+    // Children of a destroyed object may be finished without OnDisable: let go here as well.
+    protected override void OnDestroy() => RenderWorld.Of(Engine).Trails.Remove(this);
 }

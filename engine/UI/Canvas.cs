@@ -20,4 +20,7 @@ public sealed class Canvas : Behaviour
     protected override void OnEnable() => UiWorld.Of(Engine).Canvases.Add(this);
 
     protected override void OnDisable() => UiWorld.Of(Engine).Canvases.Remove(this);
+
+    // Children of a destroyed object may be finished without OnDisable: let go here as well.
+    protected override void OnDestroy() => UiWorld.Of(Engine).Canvases.Remove(this);
 }

@@ -1,9 +1,7 @@
-using Tailgate.Engine;
-
-namespace Tailgate.Desktop.Platform;
+namespace Tailgate.Engine;
 
 /// <summary>The system language from the POSIX locale variables (LC_ALL overrides LANG).</summary>
-internal static class LocaleLanguage
+public static class LocaleLanguage
 {
     public static SystemLanguage FromEnvironment() =>
         Parse(First(Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LANG")));
