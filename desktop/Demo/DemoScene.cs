@@ -206,7 +206,7 @@ internal static class DemoScene
         tapsText.Text = "taps 0";
         tapsText.Alignment = TextAnchor.MiddleLeft;
         tapsText.Color = new RgbaF(0.1f, 0.1f, 0.1f, 1f);
-        canvasObject.AddComponent<TapCounter>().Label = tapsText;
+        canvasObject.AddComponent<InputEcho>().Label = tapsText;
 
         BuildProgress(engine, canvasObject);
         BuildButton(engine, canvasObject);

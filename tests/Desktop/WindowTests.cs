@@ -9,25 +9,29 @@ public sealed partial class WindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [WindowFact]
-    public void Screenshot_OfTheDemo_HasTheWindowSize_SceneAndUi()
+    [WindowTheory]
+    [InlineData(360, 640)]
+    [InlineData(800, 450)]
+    public void Screenshot_OfTheDemo_HasTheWindowSize_SceneAndUi(int width, int height)
     {
         string png = Path.Combine(_folder, "shot.png");
 
         (int exit, _, string errors) = WindowProgram.Run(
-            ["--size", "360x640", "--frames", "20", "--screenshot", png, "--prefs", Path.Combine(_folder, "prefs.json"), "--seed", "1"]);
+            ["--size", $"{width}x{height}", "--frames", "20", "--screenshot", png, "--prefs", Path.Combine(_folder, "prefs.json"), "--seed", "1"]);
 
         Assert.True(exit == 0, errors);
         PngImage image = PngImage.Read(png);
-        Assert.Equal((360, 640), (image.Width, image.Height));
+        Assert.Equal((width, height), (image.Width, image.Height));
         var counts = ColourCounts(image);
         // The 3D scene gives a shaded spread of colours; a blank or cleared frame gives one or two.
         Assert.True(counts.Count > 200, $"only {counts.Count} distinct colours");
         // Sky behind the track, and the UI drawn flat over it: banner across the top, button near the bottom.
-        Assert.True(counts.GetValueOrDefault(Rgb(135, 191, 235)) > 360 * 20, "sky colour missing");
-        Assert.Equal(Rgb(20, 40, 160), Rgb(image.PixelAt(5, 5)));
-        Assert.True(counts.GetValueOrDefault(Rgb(20, 40, 160)) > 360 * 40, "banner colour missing");
-        Assert.True(counts.GetValueOrDefault(Rgb(255, 128, 0)) > 2000, "button colour missing");
+        Assert.True(counts.GetValueOrDefault(Rgb(135, 191, 235)) > width * 10, "sky colour missing");
+        // The banner spans the top at any window shape; the button keeps its shape, scaled.
+        Assert.Equal(Rgb(20, 40, 160), Rgb(image.PixelAt(2, 2)));
+        Assert.Equal(Rgb(20, 40, 160), Rgb(image.PixelAt(width - 3, 2)));
+        Assert.True(counts.GetValueOrDefault(Rgb(20, 40, 160)) > width * 20, "banner colour missing");
+        Assert.True(counts.GetValueOrDefault(Rgb(255, 128, 0)) > 1500, "button colour missing");
     }
 
     [WindowFact]
@@ -39,18 +43,7 @@ public sealed partial class WindowTests : IDisposable
             Assert.Fail("xdotool is not installed (apt-get install -y xdotool)");
         }
         using Process program = WindowProgram.Start(["--size", "360x640", "--prefs", Path.Combine(_folder, "prefs.json")]);
-        var lines = new List<string>();
-        program.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-            {
-                lock (lines)
-                {
-                    lines.Add(e.Data);
-                }
-            }
-        };
-        program.BeginOutputReadLine();
+        List<string> lines = CollectOutput(program);
         try
         {
             string window = WaitForWindow();
@@ -66,6 +59,36 @@ public sealed partial class WindowTests : IDisposable
             List<(int Press, int Release)> frames = PressReleaseFrames(seen);
             Assert.Equal(clicks, frames.Count);
             Assert.All(frames, f => Assert.True(f.Release > f.Press, $"press in frame {f.Press}, release in {f.Release}"));
+        }
+        finally
+        {
+            program.Kill(entireProcessTree: true);
+            program.WaitForExit();
+        }
+    }
+
+    [WindowFact]
+    public void BackKeys_ReachTheGame_AndEscapeDoesNotCloseTheWindow()
+    {
+        if (!File.Exists("/usr/bin/xdotool"))
+        {
+            Assert.Fail("xdotool is not installed (apt-get install -y xdotool)");
+        }
+        using Process program = WindowProgram.Start(["--size", "360x640", "--prefs", Path.Combine(_folder, "prefs.json")]);
+        List<string> lines = CollectOutput(program);
+        try
+        {
+            string window = WaitForWindow();
+            RunXdotool("windowfocus", "--sync", window);
+            RunXdotool("key", "--window", window, "Escape");
+            RunXdotool("key", "--window", window, "BackSpace");
+            RunXdotool("mousemove", "--window", window, "180", "320");
+            RunXdotool("click", "--window", window, "1");
+            List<string> seen = WaitForLines(lines, l => l.Contains("demo.release"), 1);
+
+            Assert.Contains(seen, l => l.Contains("demo.key Escape"));
+            Assert.Contains(seen, l => l.Contains("demo.key Backspace"));
+            Assert.False(program.HasExited, "Escape closed the window");
         }
         finally
         {
@@ -123,6 +146,23 @@ public sealed partial class WindowTests : IDisposable
             }
         }
         return counts;
+    }
+
+    private static List<string> CollectOutput(Process program)
+    {
+        var lines = new List<string>();
+        program.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (lines)
+                {
+                    lines.Add(e.Data);
+                }
+            }
+        };
+        program.BeginOutputReadLine();
+        return lines;
     }
 
     private static string WaitForWindow()
