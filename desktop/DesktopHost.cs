@@ -7,10 +7,7 @@ using Tailgate.Desktop.Input;
 using Tailgate.Desktop.Platform;
 using Tailgate.Desktop.Rendering;
 using Tailgate.Engine;
-using Tailgate.Engine.Animation;
 using Tailgate.Engine.Audio;
-using Tailgate.Engine.Particles;
-using Tailgate.Engine.Rendering;
 using Tailgate.Engine.UI;
 using GameEngine = Tailgate.Engine.Engine;
 
@@ -66,13 +63,9 @@ internal sealed class DesktopHost : IDisposable
         {
             _engine.Device.SetQualityLevel(quality, applyExpensiveChanges: true);
         }
-        // Animators run before particles and trails, so effects follow animated objects in the same frame.
-        _engine.AddSystem(new AnimatorWorld());
-        _engine.AddSystem(new ParticleWorld());
-        _engine.AddSystem(new RenderWorld());
-        _engine.AddSystem(new UiWorld());
+        PresentationSystems.AddTo(_engine);
         _audio = RaylibAudioOutput.Open();
-        _engine.AddSystem(new AudioWorld { Output = _audio });
+        AudioWorld.Of(_engine).Output = _audio;
 
         _font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, UiFont.RelativePath));
         _scene = new SceneDrawer(_textures, _font, _quality);

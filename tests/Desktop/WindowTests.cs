@@ -16,10 +16,11 @@ public sealed partial class WindowTests : IDisposable
     {
         string png = Path.Combine(_folder, "shot.png");
 
-        (int exit, _, string errors) = WindowProgram.Run(
-            ["--size", $"{width}x{height}", "--frames", "20", "--screenshot", png, "--prefs", Path.Combine(_folder, "prefs.json"), "--seed", "1"]);
+        (int exit, string output, string errors) = WindowProgram.Run(
+            ["--size", $"{width}x{height}", "--frames", "20", "--screenshot", png, "--prefs", Path.Combine(_folder, "prefs.json"), "--seed", "1", "--fps"]);
 
         Assert.True(exit == 0, errors);
+        Assert.Matches(@"(?m)^desktop\.fps [0-9]+\.[0-9] fps$", output);
         PngImage image = PngImage.Read(png);
         Assert.Equal((width, height), (image.Width, image.Height));
         var counts = ColourCounts(image);
