@@ -23,7 +23,7 @@ internal static class DemoScene
 
     private const int TrackRows = 40;
     private const int TrackColumns = 5;
-    private const int Balls = 240;
+    private const int Balls = 258;
 
     public static void Build(GameEngine engine)
     {
