@@ -74,6 +74,16 @@ public sealed class LifecycleTests() : ProbeScene(Time.FixedStep)
     }
 
     [Fact]
+    public void DestroyingAParent_DisablesAndDestroysItsChildrenToo()
+    {
+        SceneObject parent = Engine.CreateObject("Parent");
+        AddProbe(Engine.CreateObject("Child", parent.Transform));
+        Engine.Destroy(parent);
+        Host.Step();
+        Assert.Equal(["Child.Awake", "Child.OnEnable", "Child.OnDisable", "Child.OnDestroy"], Calls);
+    }
+
+    [Fact]
     public void InactiveObject_IsCreatedOnFirstActivation_AndEnabledOnEveryActivation()
     {
         SceneObject parent = Engine.CreateObject("Parent");
