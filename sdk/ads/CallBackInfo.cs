@@ -32,7 +32,8 @@ public sealed class CallBackInfo
             info.param = param.GetString();
             return true;
         }
-        catch (JsonException)
+        // Text with a lone surrogate cannot even be transcoded for the parser.
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             return false;
         }
