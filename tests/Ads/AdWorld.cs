@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using OrvelAdManager;
 using OrvelType;
 using Tailgate.Engine;
+using Tailgate.HostSim;
 
 namespace Tailgate.Tests.Ads;
 
@@ -13,7 +14,8 @@ internal sealed class AdWorld : IDisposable
 
     public AdWorld(Channel channel, IEnumerable<OrvelShowAD>? placements = null, IEnumerable<AdData>? units = null,
         Action<AdManager>? configure = null, RuntimePlatform platform = RuntimePlatform.Android,
-        SystemLanguage language = SystemLanguage.English, float frameSeconds = 0.25f, string? resourceRoot = null)
+        SystemLanguage language = SystemLanguage.English, float frameSeconds = 0.25f, string? resourceRoot = null,
+        bool simulatedHost = false)
     {
         AdManager.ResetForTests();
         OrvelBridge.ResetForTests();
@@ -30,7 +32,14 @@ internal sealed class AdWorld : IDisposable
             Language = language,
             ResourceRoot = _root,
         });
-        Host.Engine.AddSystem(new JavaInterop(Java));
+        if (simulatedHost)
+        {
+            Simulated = SimulatedAndroidHost.Install(Host.Engine);
+        }
+        else
+        {
+            Host.Engine.AddSystem(new JavaInterop(Java));
+        }
         AdResources.Register(Host.Engine);
         Host.Engine.Scenes.Register("Game", e =>
         {
@@ -47,6 +56,9 @@ internal sealed class AdWorld : IDisposable
     public HeadlessHost Host { get; }
 
     public RecordingJava Java { get; } = new();
+
+    /// <summary>The simulated Android host, when asked for in place of the recording one.</summary>
+    public SimulatedAndroidHost? Simulated { get; }
 
     public Tailgate.Engine.Engine Engine => Host.Engine;
 
