@@ -15,7 +15,7 @@ internal sealed class AdWorld : IDisposable
     public AdWorld(Channel channel, IEnumerable<OrvelShowAD>? placements = null, IEnumerable<AdData>? units = null,
         Action<AdManager>? configure = null, RuntimePlatform platform = RuntimePlatform.Android,
         SystemLanguage language = SystemLanguage.English, float frameSeconds = 0.25f, string? resourceRoot = null,
-        bool simulatedHost = false)
+        bool simulatedHost = false, Action<Tailgate.Engine.Engine>? buildMore = null)
     {
         AdManager.ResetForTests();
         OrvelBridge.ResetForTests();
@@ -47,6 +47,7 @@ internal sealed class AdWorld : IDisposable
             m.channel = channel;
             m.isLog = true;
             configure?.Invoke(m);
+            buildMore?.Invoke(e);
         });
         Host.Engine.Scenes.Load("Game");
     }
