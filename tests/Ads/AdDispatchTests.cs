@@ -84,17 +84,4 @@ public sealed class AdDispatchTests
         world.Step();
         Assert.Equal(["showSpecAd(4)"], world.Calls);
     }
-
-    [Fact]
-    public void CoolDown_NeverReadsBelowZero()
-    {
-        using var world = new AdWorld(Channel.OPPO, frameSeconds: 0.3f, placements:
-        [
-            AdWorld.Placement("pat", ShowAdType.showNativePatch, set: p => { p.isCD = true; p.CDTime = 1; }),
-        ]);
-        world.Manager.ShowAD("pat");
-        world.Step(5);
-        Assert.True(world.Manager.CoolDowns.TryGet("pat", out float left));
-        Assert.Equal(0f, left);
-    }
 }

@@ -164,4 +164,19 @@ public sealed class AdManagerSetupTests
         world.Manager.ShowToast("hi");
         Assert.Equal(expected, world.Java.Count("showToast(hi)"));
     }
+
+    [Theory]
+    [InlineData("oppo", true, Channel.OPPO)]
+    [InlineData("P_233", true, Channel.P_233)]
+    [InlineData("NONE", true, Channel.NONE)]
+    [InlineData("3", false, Channel.NONE)]
+    [InlineData("../OPPO", false, Channel.NONE)]
+    [InlineData("OPPO ", false, Channel.NONE)]
+    [InlineData("", false, Channel.NONE)]
+    [InlineData(null, false, Channel.NONE)]
+    public void ChannelText_AcceptsMemberNamesOnly(string? text, bool accepted, Channel expected)
+    {
+        Assert.Equal(accepted, ChannelText.TryParse(text, out Channel channel));
+        Assert.Equal(expected, channel);
+    }
 }

@@ -43,9 +43,9 @@ internal sealed class AdWorld : IDisposable
         AdResources.Register(Host.Engine);
         Host.Engine.Scenes.Register("Game", e =>
         {
-            AdManager m = e.CreateObject("AdManager").AddComponent<AdManager>();
-            m.channel = channel;
-            m.isLog = true;
+            AdManager m = AdManagerObject.Create(e, channel, isLog: true);
+            m.isRefresh = false;
+            m.orvelTools = false;
             configure?.Invoke(m);
             buildMore?.Invoke(e);
         });
