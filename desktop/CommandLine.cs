@@ -1,4 +1,6 @@
 using System.Globalization;
+using OrvelAdManager;
+using OrvelType;
 
 namespace Tailgate.Desktop;
 
@@ -14,8 +16,10 @@ internal sealed record CommandLine
           --screenshot PATH   save a PNG of the last frame, UI included, then exit
                               (after 30 frames unless --frames says otherwise)
           --fps               print "desktop.fps <value> fps" and the bytes allocated per frame at exit
-          --channel NAME      distribution channel for the ad layer
-          --host-sim          run with the simulated Android host
+          --channel NAME      distribution channel of the ad layer: NONE (default, no ads),
+                              OPPO, VIVO, XIAOMI, HUAWEI, TOPON or P_233
+          --host-sim          run with the simulated Android host: its ads drawn over the game,
+                              F2 opens the inspector; the ad layer logs its steps
           --quality N         graphics quality level, 1 or 2 (default: chosen by the game)
           --help              show this text
         """;
@@ -27,7 +31,7 @@ internal sealed record CommandLine
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool PrintFps { get; init; }
-    public string? Channel { get; init; }
+    public Channel Channel { get; init; } = Channel.NONE;
     public bool HostSim { get; init; }
     public int? Quality { get; init; }
     public bool ShowHelp { get; init; }
@@ -73,11 +77,11 @@ internal sealed record CommandLine
                     }
                     break;
                 case "--channel":
-                    options = options with { Channel = Value() ?? "" };
-                    if (options.Channel!.Length == 0)
+                    if (!ChannelText.TryParse(Value(), out Channel channel))
                     {
-                        return (null, "--channel needs a name");
+                        return (null, "--channel needs one of " + string.Join(", ", Enum.GetNames<Channel>()));
                     }
+                    options = options with { Channel = channel };
                     break;
                 case "--seed":
                     if (!TryParseInt(Value(), int.MinValue, out int seed))

@@ -1,14 +1,17 @@
 using System.Diagnostics;
 using System.Globalization;
+using OrvelAdManager;
 using Raylib_cs;
 using Tailgate.Desktop.Audio;
 using Tailgate.Desktop.Demo;
+using Tailgate.Desktop.HostSim;
 using Tailgate.Desktop.Input;
 using Tailgate.Desktop.Platform;
 using Tailgate.Desktop.Rendering;
 using Tailgate.Engine;
 using Tailgate.Engine.Audio;
 using Tailgate.Engine.UI;
+using Tailgate.HostSim;
 using GameEngine = Tailgate.Engine.Engine;
 
 namespace Tailgate.Desktop;
@@ -29,6 +32,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly UiDrawer _ui;
     private readonly RaylibAudioOutput _audio;
     private readonly DesktopInput _input;
+    private readonly SimulatedHostWindow? _hostWindow;
 
     public DesktopHost(CommandLine options)
     {
@@ -49,6 +53,7 @@ internal sealed class DesktopHost : IDisposable
             PreferenceStorage = new FilePreferenceStorage(options.PrefsPath ?? FilePreferenceStorage.DefaultPath(), log),
             Seed = options.Seed ?? Environment.TickCount,
             Log = log,
+            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "content", "Resources"),
             Device = new DeviceInfo
             {
                 ScreenWidth = Raylib.GetScreenWidth(),
@@ -72,10 +77,22 @@ internal sealed class DesktopHost : IDisposable
         _ui = new UiDrawer(_textures, _font);
         _input = new DesktopInput();
 
+        // The ad manager looks for its records, its settings and the host activity when the first
+        // scene creates it, so all three are in place before that load.
+        AdResources.Register(_engine);
+        _engine.AddSystem(new AdSettings(options.Channel, isLog: options.HostSim));
+        if (options.HostSim)
+        {
+            SimulatedAndroidHost host = SimulatedAndroidHost.Install(_engine);
+            _hostWindow = new SimulatedHostWindow(_engine, host.Activity, _font);
+            _input.Overlay = _hostWindow;
+        }
+
         _engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         DeviceInfo device = _engine.Device;
         log.Info($"desktop: window {device.ScreenWidth}x{device.ScreenHeight}, language {device.Language}, " +
-            $"graphics memory {device.GraphicsMemoryMB} MB, sound {(_audio.Ready ? "on" : "off (no device)")}");
+            $"graphics memory {device.GraphicsMemoryMB} MB, sound {(_audio.Ready ? "on" : "off (no device)")}, " +
+            $"ad channel {options.Channel}{(options.HostSim ? ", simulated Android host" : "")}");
     }
 
     /// <summary>Runs until the window closes or the frame limit is reached; the exit code.</summary>
@@ -110,12 +127,13 @@ internal sealed class DesktopHost : IDisposable
             Raylib.BeginDrawing();
             _scene.Draw(_engine);
             _ui.Draw(UiWorld.Of(_engine));
+            _hostWindow?.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _engine.Time.UnscaledDeltaTime);
             if (last && _options.ScreenshotPath is { } path)
             {
                 screenshotFailed = !Screenshot.SaveBeforeSwap(path);
             }
             Raylib.EndDrawing();
-            if (last)
+            if (last || _hostWindow is { QuitConfirmed: true })
             {
                 break;
             }

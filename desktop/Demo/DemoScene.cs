@@ -1,3 +1,4 @@
+using OrvelAdManager;
 using Tailgate.Common;
 using Tailgate.Engine;
 using Tailgate.Engine.Animation;
@@ -12,7 +13,8 @@ namespace Tailgate.Desktop.Demo;
 /// <summary>A scene that uses every drawing feature: a tiled track of shared materials, about
 /// 500 renderers, transparent glass, a scrolling texture, a trail, a blob shadow, particles, a
 /// 3D label, and a UI with a scaled canvas, texts, pictures, a slider, a group animated by an
-/// animator and a button that plays a synthesized sound.</summary>
+/// animator and a button that plays a synthesized sound; and the ad manager with the channel the
+/// program was started with.</summary>
 internal static class DemoScene
 {
     public const string Name = "Demo";
@@ -34,6 +36,7 @@ internal static class DemoScene
         BuildBalls(engine);
         BuildEffects(engine);
         BuildUi(engine);
+        AdManagerObject.Create(engine, AdSettings.Of(engine)).SceneObject.AddComponent<AdDemo>();
     }
 
     private static void BuildCamera(GameEngine engine)

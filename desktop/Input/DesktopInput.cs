@@ -6,12 +6,15 @@ using EngineInput = Tailgate.Engine.Input;
 namespace Tailgate.Desktop.Input;
 
 /// <summary>Turns the window's mouse and keys into the engine's input queue once per frame: the
-/// left button is the touch screen, Space a tap where the pointer is, Escape and Backspace keys.</summary>
+/// left button is the touch screen, Space a tap where the pointer is, Escape and Backspace keys.
+/// Pointer edges pass the overlay first; what it takes never reaches the engine.</summary>
 internal sealed class DesktopInput
 {
     private readonly List<MouseEdge> _edges = new(16);
     private readonly bool _hooked;
     private Vector2 _lastPosition = new(float.NaN);
+
+    public IInputOverlay? Overlay { get; set; }
 
     public DesktopInput()
     {
@@ -40,11 +43,11 @@ internal sealed class DesktopInput
                 MouseEdge e = _edges[i];
                 if (e.Pressed)
                 {
-                    input.QueuePointerDown(e.X, e.Y);
+                    Press(input, e.X, e.Y);
                 }
                 else
                 {
-                    input.QueuePointerUp(e.X, e.Y);
+                    Release(input, e.X, e.Y);
                 }
             }
         }
@@ -52,17 +55,33 @@ internal sealed class DesktopInput
         {
             if (Raylib.IsMouseButtonPressed(MouseButton.Left))
             {
-                input.QueuePointerDown(position.X, position.Y);
+                Press(input, position.X, position.Y);
             }
             if (Raylib.IsMouseButtonReleased(MouseButton.Left))
             {
-                input.QueuePointerUp(position.X, position.Y);
+                Release(input, position.X, position.Y);
             }
         }
         FeedKeys(input, position);
     }
 
-    private static void FeedKeys(EngineInput input, Vector2 position)
+    private void Press(EngineInput input, float x, float y)
+    {
+        if (Overlay is null || !Overlay.TakePress(x, y))
+        {
+            input.QueuePointerDown(x, y);
+        }
+    }
+
+    private void Release(EngineInput input, float x, float y)
+    {
+        if (Overlay is null || !Overlay.TakeRelease(x, y))
+        {
+            input.QueuePointerUp(x, y);
+        }
+    }
+
+    private void FeedKeys(EngineInput input, Vector2 position)
     {
         // The key queue keeps presses that came and went within the frame.
         for (KeyboardKey key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
@@ -77,8 +96,11 @@ internal sealed class DesktopInput
                     break;
                 case KeyboardKey.Space:
                     input.QueueKey(Key.Space);
-                    input.QueuePointerDown(position.X, position.Y);
-                    input.QueuePointerUp(position.X, position.Y);
+                    Press(input, position.X, position.Y);
+                    Release(input, position.X, position.Y);
+                    break;
+                default:
+                    Overlay?.OtherKey(key);
                     break;
             }
         }

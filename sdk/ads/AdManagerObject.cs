@@ -22,4 +22,7 @@ public static class AdManagerObject
         manager.orvelTools = true;
         return manager;
     }
+
+    /// <summary>Creates the object with the channel and log switch the program was started with.</summary>
+    public static AdManager Create(Engine engine, AdSettings settings) => Create(engine, settings.Channel, settings.IsLog);
 }

@@ -18,6 +18,8 @@ public static class TestAdsObject
         SceneObject root = engine.CreateObject(OrvelTestAds.ObjectName);
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>().SortOrder = SortOrder;
+        // The sizes below are for a 1080x1920 phone screen; unscaled, a smaller window cuts off the close buttons.
+        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         OrvelTestAds ads = root.AddComponent<OrvelTestAds>();
 
         SceneObject banner = Ad(engine, root, "NativeBanner", new Vec2(0f, 0f), new Vec2(1f, 0f), new Vec2(0f, 150f));
