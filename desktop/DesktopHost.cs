@@ -133,7 +133,12 @@ internal sealed class DesktopHost : IDisposable
                 screenshotFailed = !Screenshot.SaveBeforeSwap(path);
             }
             Raylib.EndDrawing();
-            if (last || _hostWindow is { QuitConfirmed: true })
+            if (_hostWindow is { QuitConfirmed: true })
+            {
+                Console.WriteLine("desktop: the player chose to quit");
+                break;
+            }
+            if (last)
             {
                 break;
             }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Tailgate.HostSim.Overlay;
 
 namespace Tailgate.Tests.Desktop;
 
@@ -33,6 +34,8 @@ public sealed partial class WindowTests : IDisposable
         Assert.Equal(Rgb(20, 40, 160), Rgb(image.PixelAt(width - 3, 2)));
         Assert.True(counts.GetValueOrDefault(Rgb(20, 40, 160)) > width * 20, "banner colour missing");
         Assert.True(counts.GetValueOrDefault(Rgb(255, 128, 0)) > 1500, "button colour missing");
+        // Without the simulated host nothing of it is drawn.
+        Assert.False(counts.ContainsKey(Rgb(OverlayColours.NativeBanner)), "simulated host drawn without --host-sim");
     }
 
     [WindowFact]
@@ -123,6 +126,8 @@ public sealed partial class WindowTests : IDisposable
     [InlineData("--size", "540")]
     [InlineData("--frames", "0")]
     [InlineData("--bogus", "")]
+    [InlineData("--channel", "ACME")]
+    [InlineData("--channel", "1")]
     public void BadArguments_AreRefused_BeforeAnyWindowOpens(string option, string value)
     {
         (int exit, _, string errors) = WindowProgram.Run(value.Length == 0 ? [option] : [option, value], display: "");
