@@ -1,0 +1,3 @@
+using Tailgate.Bench.Physics;
+
+PhysicsBench.Run(Console.Out);
