@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 
 namespace Tailgate.Bench.Physics;
 
@@ -22,8 +21,8 @@ internal static class PhysicsBench
             TimeBlock(raw, ref step, rawTimes);
         }
         double rawMedian = Median(rawTimes);
-        Report(output, "physics.raw_step_us", rawMedian, "us");
-        Report(output, "physics.raw_step_alloc_bytes", AllocatedPerStep(raw, ref step), "B");
+        Measure.Report(output, "physics.raw_step_us", rawMedian, "us");
+        Measure.Report(output, "physics.raw_step_alloc_bytes", AllocatedPerStep(raw, ref step), "bytes");
         ReportRest(raw);
     }
 
@@ -73,7 +72,4 @@ internal static class PhysicsBench
             Console.Error.WriteLine($"physics bench: a sphere fell off its box (lowest y {lowest})");
         }
     }
-
-    private static void Report(TextWriter output, string name, double value, string unit) =>
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}"));
 }

@@ -1,0 +1,18 @@
+using Tailgate.Common;
+
+namespace Tailgate.Engine;
+
+/// <summary>What a host chooses when it makes an engine.</summary>
+public sealed class EngineOptions
+{
+    public required IPreferenceStorage PreferenceStorage { get; init; }
+
+    public int Seed { get; init; } = Environment.TickCount;
+
+    public DeviceInfo? Device { get; init; }
+
+    public EngineLog? Log { get; init; }
+
+    /// <summary>Folder of the data records (JSON files); null when the host has none.</summary>
+    public string? ResourceRoot { get; init; }
+}

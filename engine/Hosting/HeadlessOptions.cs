@@ -1,0 +1,16 @@
+using Tailgate.Common;
+
+namespace Tailgate.Engine;
+
+public sealed class HeadlessOptions
+{
+    public float FrameSeconds { get; init; } = 1f / 60f;
+    public int Seed { get; init; } = 1;
+    public int ScreenWidth { get; init; } = 1080;
+    public int ScreenHeight { get; init; } = 1920;
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
+    public SystemLanguage Language { get; init; } = SystemLanguage.English;
+    public int GraphicsMemoryMB { get; init; } = 2048;
+    public IPreferenceStorage? Storage { get; init; }
+    public string? ResourceRoot { get; init; }
+}

@@ -1,0 +1,9 @@
+namespace Tailgate.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

@@ -1,0 +1,3 @@
+namespace Tailgate.Engine;
+
+public readonly record struct LogEntry(LogLevel Level, string Text);

@@ -1,0 +1,8 @@
+namespace Tailgate.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,7 @@
+namespace Tailgate.Engine;
+
+public enum RuntimePlatform
+{
+    Desktop,
+    Android,
+}

@@ -1,0 +1,9 @@
+namespace Tailgate.Engine;
+
+internal enum WaitKind
+{
+    NextFrame,
+    GameSeconds,
+    RealSeconds,
+    EndOfFrame,
+}
