@@ -2,58 +2,55 @@ using System.Diagnostics;
 
 namespace Tailgate.Bench.Physics;
 
-/// <summary>Times fixed steps of the benchmark scene in bare Jitter2 and through the engine,
-/// in alternating blocks so that machine noise hits both alike.</summary>
+/// <summary>Times fixed steps of the benchmark scene in bare Jitter2 and through the engine, in
+/// alternating blocks so that machine noise hits both alike.</summary>
 internal static class PhysicsBench
 {
-    private const int WarmupSteps = 200;
-    private const int BlockSteps = 500;
-    private const int Blocks = 4;
+    private const int WarmupSteps = 300;
+    private const int BlockSteps = 250;
+    private const int Blocks = 8;
 
     public static void Run(TextWriter output)
     {
         var raw = new RawPhysicsWorld();
+        using var engine = new EnginePhysicsWorld();
         var rawTimes = new List<double>(BlockSteps * Blocks);
-        int step = 0;
-        Warm(raw, ref step);
+        var engineTimes = new List<double>(BlockSteps * Blocks);
+        int rawStep = 0;
+        int engineStep = 0;
+        Advance(raw, ref rawStep, WarmupSteps, null);
+        Advance(engine, ref engineStep, WarmupSteps, null);
         for (int block = 0; block < Blocks; block++)
         {
-            TimeBlock(raw, ref step, rawTimes);
+            Advance(raw, ref rawStep, BlockSteps, rawTimes);
+            Advance(engine, ref engineStep, BlockSteps, engineTimes);
         }
         double rawMedian = Median(rawTimes);
+        double engineMedian = Median(engineTimes);
+        Measure.Report(output, "physics.step_us", engineMedian, "us");
         Measure.Report(output, "physics.raw_step_us", rawMedian, "us");
-        Measure.Report(output, "physics.raw_step_alloc_bytes", AllocatedPerStep(raw, ref step), "bytes");
-        ReportRest(raw);
+        Measure.Report(output, "physics.glue_ratio", engineMedian / rawMedian, "x");
+        Measure.Report(output, "physics.step_alloc_bytes", AllocatedPerStep(engine, ref engineStep), "bytes");
+        Measure.Report(output, "physics.raw_step_alloc_bytes", AllocatedPerStep(raw, ref rawStep), "bytes");
+        CheckAtRest(raw, "bare");
+        CheckAtRest(engine, "engine");
     }
 
-    private static void Warm(IPhysicsBenchWorld world, ref int step)
+    private static void Advance(IPhysicsBenchWorld world, ref int step, int count, List<double>? times)
     {
-        for (int i = 0; i < WarmupSteps; i++, step++)
-        {
-            world.PlaceBoxes(step);
-            world.Step();
-        }
-    }
-
-    private static void TimeBlock(IPhysicsBenchWorld world, ref int step, List<double> times)
-    {
-        for (int i = 0; i < BlockSteps; i++, step++)
+        for (int i = 0; i < count; i++, step++)
         {
             world.PlaceBoxes(step);
             long start = Stopwatch.GetTimestamp();
             world.Step();
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+            times?.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
         }
     }
 
     private static double AllocatedPerStep(IPhysicsBenchWorld world, ref int step)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < BlockSteps; i++, step++)
-        {
-            world.PlaceBoxes(step);
-            world.Step();
-        }
+        Advance(world, ref step, BlockSteps, null);
         return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / BlockSteps;
     }
 
@@ -64,12 +61,13 @@ internal static class PhysicsBench
         return values.Count % 2 == 1 ? values[mid] : (values[mid - 1] + values[mid]) / 2;
     }
 
-    private static void ReportRest(IPhysicsBenchWorld world)
+    /// <summary>The figures only mean something while every sphere still rests on its box.</summary>
+    private static void CheckAtRest(IPhysicsBenchWorld world, string name)
     {
         float lowest = world.LowestSphere();
         if (lowest < 0f)
         {
-            Console.Error.WriteLine($"physics bench: a sphere fell off its box (lowest y {lowest})");
+            Console.Error.WriteLine($"physics bench ({name}): a sphere fell off its box (lowest y {lowest})");
         }
     }
 }

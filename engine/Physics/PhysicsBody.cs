@@ -1,0 +1,316 @@
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Tailgate.Common;
+
+namespace Tailgate.Engine;
+
+/// <summary>The Jitter2 body behind one scene object's colliders and rigid body. It leaves the
+/// world while its object is inactive; its shapes are rebuilt when a collider, the rigid body's
+/// kind or the object's scale changed.</summary>
+internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
+{
+    private int _seenPoseVersion;
+    private int _scannedComponentCount = -1;
+    private PhysicsEvent _handledEvents;
+    private Vec3 _scale = Vec3.one;
+
+    public SceneObject SceneObject { get; } = sceneObject;
+
+    public List<Collider> Colliders { get; } = [];
+
+    public Rigidbody? Rigidbody { get; private set; }
+
+    /// <summary>Null while the object is out of the world.</summary>
+    public RigidBody? Jitter { get; private set; }
+
+    public bool ShapesDirty { get; set; } = true;
+
+    public bool MaterialDirty { get; set; } = true;
+
+    /// <summary>Velocity before the last step, for the relative velocity of contacts.</summary>
+    public Vec3 PreStepVelocity { get; private set; }
+
+    /// <summary>The pre-step velocity of a dynamic body; zero for anything moved only by its transform.</summary>
+    public Vec3 PreStepVelocityIfMoving() => IsSimulated ? PreStepVelocity : Vec3.zero;
+
+    public bool IsEmpty => Colliders.Count == 0 && Rigidbody is null;
+
+    /// <summary>A dynamic body in the world: the side that raises contact events.</summary>
+    public bool IsSimulated => Jitter is not null && Rigidbody is { IsKinematic: false };
+
+    /// <summary>Whether some behaviour of the object overrides the handler of <paramref name="kind"/>.
+    /// Rescanned whenever the object's component count changes.</summary>
+    public bool Handles(PhysicsEvent kind)
+    {
+        IReadOnlyList<Component> components = SceneObject.Components;
+        if (components.Count != _scannedComponentCount)
+        {
+            _scannedComponentCount = components.Count;
+            _handledEvents = PhysicsEvent.None;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Behaviour b)
+                {
+                    _handledEvents |= PhysicsHookTable.For(b.GetType());
+                }
+            }
+        }
+        return (_handledEvents & kind) != 0;
+    }
+
+    public void Add(Collider collider)
+    {
+        collider.Body = this;
+        Colliders.Add(collider);
+        ShapesDirty = true;
+    }
+
+    public void Add(Rigidbody rigidbody)
+    {
+        rigidbody.Body = this;
+        Rigidbody = rigidbody;
+        ShapesDirty = true;
+    }
+
+    public void Remove(Collider collider)
+    {
+        Colliders.Remove(collider);
+        collider.Body = null;
+        ShapesDirty = true;
+    }
+
+    public void Remove(Rigidbody rigidbody)
+    {
+        if (Rigidbody != rigidbody)
+        {
+            return;
+        }
+        SaveVelocities();
+        Rigidbody = null;
+        rigidbody.Body = null;
+        ShapesDirty = true;
+    }
+
+    /// <summary>Brings the Jitter2 body in line with the object before a step or a query: in or
+    /// out of the world, shapes, material, and the pose whenever the transform (or an ancestor's)
+    /// changed since the last push or write-back.</summary>
+    public void Sync(World world)
+    {
+        if (!SceneObject.IsLiveInScene || SceneObject.IsDestroyed || IsEmpty)
+        {
+            LeaveWorld(world);
+            return;
+        }
+        bool entering = Jitter is null;
+        RigidBody body = Jitter ??= Enter(world);
+        int version = PoseVersion(SceneObject.Transform);
+        bool poseChanged = entering || version != _seenPoseVersion;
+        Transform transform = SceneObject.Transform;
+        if (poseChanged)
+        {
+            Vec3 scale = transform.LossyScale;
+            if (scale != _scale)
+            {
+                _scale = scale;
+                ShapesDirty = true;
+            }
+        }
+        if (ShapesDirty)
+        {
+            RebuildShapes(body);
+        }
+        if (poseChanged)
+        {
+            Teleport(body, transform.Position, transform.Rotation);
+            _seenPoseVersion = version;
+        }
+        if (MaterialDirty)
+        {
+            ApplyMaterial(body);
+        }
+        if (entering && Rigidbody is { IsKinematic: false } rb)
+        {
+            body.Velocity = JitterMath.ToJ(rb.StoredVelocity);
+            body.AngularVelocity = JitterMath.ToJ(rb.StoredAngularVelocity);
+        }
+    }
+
+    /// <summary>Setting the pose teleports: no velocity is made up, the body's own is kept. Each
+    /// setter refreshes the bounds and drops the cached contact points, so only what moved is set.</summary>
+    private static void Teleport(RigidBody body, Vec3 position, Quat rotation)
+    {
+        JVector target = JitterMath.ToJ(position);
+        if (body.Position != target)
+        {
+            body.Position = target;
+        }
+        JQuaternion turn = JitterMath.ToJ(rotation);
+        if (body.Orientation != turn)
+        {
+            body.Orientation = turn;
+        }
+    }
+
+    /// <summary>Queues this step's gravity, force and impulse on a dynamic body. It replaces the
+    /// change Jitter2 queued at the end of the last step, so that a gravity switch or a force
+    /// acts on the very next step.</summary>
+    public void PrepareStep(float substepSeconds, JVector gravity)
+    {
+        if (!IsSimulated)
+        {
+            return;
+        }
+        RigidBody body = Jitter!;
+        Rigidbody rb = Rigidbody!;
+        float inverseMass = 1f / rb.Mass;
+        if (rb.PendingImpulse != Vec3.zero)
+        {
+            body.Velocity += JitterMath.ToJ(rb.PendingImpulse * inverseMass);
+            rb.PendingImpulse = Vec3.zero;
+        }
+        body.AffectedByGravity = rb.UseGravity;
+        JVector change = JitterMath.ToJ(rb.PendingForce * (inverseMass * substepSeconds));
+        if (rb.UseGravity)
+        {
+            change += gravity * substepSeconds;
+        }
+        body.Data.DeltaVelocity = change;
+        rb.PendingForce = Vec3.zero;
+        PreStepVelocity = JitterMath.ToVec3(body.Velocity);
+    }
+
+    /// <summary>After a step: a dynamic body's pose goes back to its transform.</summary>
+    public void WriteBack()
+    {
+        if (!IsSimulated)
+        {
+            return;
+        }
+        RigidBody body = Jitter!;
+        Transform transform = SceneObject.Transform;
+        transform.Position = JitterMath.ToVec3(body.Position);
+        transform.Rotation = JitterMath.ToQuat(body.Orientation);
+        _seenPoseVersion = PoseVersion(transform);
+    }
+
+    public Vec3? ReadVelocity() => Jitter is null ? null : JitterMath.ToVec3(Jitter.Velocity);
+
+    public Vec3? ReadAngularVelocity() => Jitter is null ? null : JitterMath.ToVec3(Jitter.AngularVelocity);
+
+    public void WriteVelocity(Vec3 velocity)
+    {
+        if (Jitter is not null && Jitter.MotionType == MotionType.Dynamic)
+        {
+            Jitter.Velocity = JitterMath.ToJ(velocity);
+        }
+    }
+
+    public void WriteAngularVelocity(Vec3 velocity)
+    {
+        if (Jitter is not null && Jitter.MotionType == MotionType.Dynamic)
+        {
+            Jitter.AngularVelocity = JitterMath.ToJ(velocity);
+        }
+    }
+
+    public void LeaveWorld(World world)
+    {
+        if (Jitter is null)
+        {
+            return;
+        }
+        SaveVelocities();
+        system.ForgetShapes(Jitter);
+        world.Remove(Jitter);
+        Jitter = null;
+        ShapesDirty = true;
+        MaterialDirty = true;
+    }
+
+    private RigidBody Enter(World world)
+    {
+        RigidBody body = world.CreateRigidBody();
+        body.Tag = this;
+        ShapesDirty = true;
+        MaterialDirty = true;
+        return body;
+    }
+
+    private void RebuildShapes(RigidBody body)
+    {
+        system.ForgetShapes(body);
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        MotionType motion = Rigidbody is null ? MotionType.Static
+            : Rigidbody.IsKinematic ? MotionType.Kinematic
+            : MotionType.Dynamic;
+        if (body.MotionType != motion)
+        {
+            JVector velocity = body.Velocity;
+            body.MotionType = motion;
+            if (motion == MotionType.Dynamic)
+            {
+                body.Velocity = velocity;
+            }
+        }
+        List<RigidBodyShape> shapes = system.ShapeScratch;
+        shapes.Clear();
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            Collider collider = Colliders[i];
+            if (collider.IsLive)
+            {
+                collider.BuildShapes(_scale, motion == MotionType.Static, shapes);
+            }
+        }
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            body.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
+            system.RememberShape(shapes[i]);
+        }
+        if (Rigidbody is not null)
+        {
+            if (motion == MotionType.Dynamic)
+            {
+                body.SetMassInertia(Rigidbody.Mass);
+            }
+            SimulationSettings.ConfigureMoving(body, Rigidbody.CollisionDetectionMode == CollisionDetectionMode.Continuous);
+        }
+        shapes.Clear();
+        ShapesDirty = false;
+    }
+
+    private void ApplyMaterial(RigidBody body)
+    {
+        float friction = 0f;
+        float bounciness = 0f;
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            friction = MathF.Max(friction, Colliders[i].Friction);
+            bounciness = MathF.Max(bounciness, Colliders[i].Bounciness);
+        }
+        body.Friction = friction;
+        body.Restitution = bounciness;
+        MaterialDirty = false;
+    }
+
+    private void SaveVelocities()
+    {
+        if (Jitter is not null && Rigidbody is not null)
+        {
+            Rigidbody.StoreVelocities(JitterMath.ToVec3(Jitter.Velocity), JitterMath.ToVec3(Jitter.AngularVelocity));
+        }
+    }
+
+    /// <summary>Changes whenever this transform or any ancestor changed its local values.</summary>
+    private static int PoseVersion(Transform transform)
+    {
+        int version = 17;
+        for (Transform? t = transform; t is not null; t = t.Parent)
+        {
+            version = unchecked((version * 397) ^ t.LocalVersion);
+        }
+        return version;
+    }
+}
