@@ -11,6 +11,10 @@ namespace Tailgate.Engine;
 /// kind or the object's scale changed.</summary>
 internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
 {
+    // A resting contact keeps about this much overlap; settling into it keeps the contact valid
+    // when the surface is teleported at the next step.
+    private const float SettleOverlap = 0.0005f;
+
     private int _seenPoseVersion;
     private int _scannedComponentCount = -1;
     private PhysicsEvent _handledEvents;
@@ -179,6 +183,58 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         body.Data.DeltaVelocity = change;
         rb.PendingForce = Vec3.zero;
         PreStepVelocity = JitterMath.ToVec3(body.Velocity);
+    }
+
+    /// <summary>Jitter2's swept contact stops a fast body where it stood at the start of the step,
+    /// still short of the surface; left there it hovers, its contact breaks, it falls again and
+    /// touches again: a landing would read as begin, end, begin. Closing the gap at once makes it
+    /// rest on the surface from the step it arrived in.</summary>
+    public void SettleSweptContact()
+    {
+        if (!IsSimulated || Rigidbody!.CollisionDetectionMode != CollisionDetectionMode.Continuous)
+        {
+            return;
+        }
+        RigidBody body = Jitter!;
+        float gap = float.MaxValue;
+        JVector towardsSurface = JVector.Zero;
+        foreach (Arbiter arbiter in body.Contacts)
+        {
+            ref ContactData data = ref arbiter.Handle.Data;
+            // Used by the solver this step (bits 4-7) but valid for none of its points (bits 0-3).
+            if ((data.UsageMask & 0x0Fu) != 0 || (data.UsageMask & 0xF0u) == 0)
+            {
+                continue;
+            }
+            // The normal points from body 1 towards body 2.
+            float sign = arbiter.Body1 == body ? 1f : -1f;
+            Closest(ref gap, ref towardsSurface, data.UsageMask, 0, data.Contact0, arbiter, sign);
+            Closest(ref gap, ref towardsSurface, data.UsageMask, 1, data.Contact1, arbiter, sign);
+            Closest(ref gap, ref towardsSurface, data.UsageMask, 2, data.Contact2, arbiter, sign);
+            Closest(ref gap, ref towardsSurface, data.UsageMask, 3, data.Contact3, arbiter, sign);
+        }
+        if (gap != float.MaxValue)
+        {
+            body.Position += towardsSurface * (gap + SettleOverlap);
+        }
+    }
+
+    private static void Closest(ref float gap, ref JVector towardsSurface, uint usage, int index,
+        in ContactData.Contact contact, Arbiter arbiter, float sign)
+    {
+        if ((usage & (1u << (index + 4))) == 0)
+        {
+            return;
+        }
+        JVector normal = contact.Normal;
+        JVector point1 = arbiter.Body1.Position + contact.RelativePosition1;
+        JVector point2 = arbiter.Body2.Position + contact.RelativePosition2;
+        float separation = JVector.Dot(point2 - point1, normal);
+        if (separation > 0f && separation < gap)
+        {
+            gap = separation;
+            towardsSurface = normal * sign;
+        }
     }
 
     /// <summary>After a step: a dynamic body's pose goes back to its transform.</summary>

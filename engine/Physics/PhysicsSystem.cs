@@ -65,6 +65,7 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         _world.Step(dt, multiThread: false);
         for (int i = 0; i < _bodies.Count; i++)
         {
+            _bodies[i].SettleSweptContact();
             _bodies[i].WriteBack();
         }
         MoveFlatBodies(dt);
