@@ -17,7 +17,7 @@ internal sealed class ContactTracker(EventDispatcher dispatcher, Dictionary<ulon
     private PairLog<ContactRecord> _current = new();
 
     /// <summary>Reads the pairs touching after the step: every contact of a dynamic body, taken
-    /// once when both sides are dynamic.</summary>
+    /// once when both sides are dynamic. Swept bodies settle onto what stopped them on the way.</summary>
     public void Collect(List<PhysicsBody> bodies)
     {
         _current.Clear();
@@ -29,8 +29,13 @@ internal sealed class ContactTracker(EventDispatcher dispatcher, Dictionary<ulon
                 continue;
             }
             RigidBody own = body.Jitter!;
+            bool sweeps = body.Sweeps;
             foreach (Arbiter arbiter in own.Contacts)
             {
+                if (sweeps)
+                {
+                    body.ConsiderSettling(arbiter);
+                }
                 RigidBody other = arbiter.Body1 == own ? arbiter.Body2 : arbiter.Body1;
                 if (other.Tag is PhysicsBody { IsSimulated: true } && arbiter.Body1 != own)
                 {
@@ -38,6 +43,7 @@ internal sealed class ContactTracker(EventDispatcher dispatcher, Dictionary<ulon
                 }
                 Record(arbiter);
             }
+            body.Settle();
         }
         _current.Sort(Fold);
     }

@@ -64,18 +64,7 @@ internal sealed class EventDispatcher(Engine engine)
     private bool Gather(Collider collider, PhysicsEvent kind)
     {
         _receivers.Clear();
-        if (collider.Body is not { } body || !body.Handles(kind))
-        {
-            return false;
-        }
-        IReadOnlyList<Component> components = collider.SceneObject.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Behaviour b && (PhysicsHookTable.For(b.GetType()) & kind) != 0)
-            {
-                _receivers.Add(b);
-            }
-        }
+        collider.Body?.GatherHandlers(kind, _receivers);
         return _receivers.Count > 0;
     }
 

@@ -16,8 +16,11 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
     private const float SettleOverlap = 0.0005f;
 
     private int _seenPoseVersion;
+    private float _settleGap = float.MaxValue;
+    private JVector _settleDirection;
     private int _scannedComponentCount = -1;
     private PhysicsEvent _handledEvents;
+    private readonly List<(Behaviour Behaviour, PhysicsEvent Hooks)> _handlers = [];
     private Vec3 _scale = Vec3.one;
 
     public SceneObject SceneObject { get; } = sceneObject;
@@ -44,24 +47,36 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
     /// <summary>A dynamic body in the world: the side that raises contact events.</summary>
     public bool IsSimulated => Jitter is not null && Rigidbody is { IsKinematic: false };
 
-    /// <summary>Whether some behaviour of the object overrides the handler of <paramref name="kind"/>.
-    /// Rescanned whenever the object's component count changes.</summary>
-    public bool Handles(PhysicsEvent kind)
+    /// <summary>Appends the object's behaviours that override the handler of <paramref name="kind"/>,
+    /// in component order. The list is rescanned whenever the object's component count changes.</summary>
+    public void GatherHandlers(PhysicsEvent kind, List<Behaviour> into)
     {
         IReadOnlyList<Component> components = SceneObject.Components;
         if (components.Count != _scannedComponentCount)
         {
             _scannedComponentCount = components.Count;
             _handledEvents = PhysicsEvent.None;
+            _handlers.Clear();
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is Behaviour b)
+                if (components[i] is Behaviour b && PhysicsHookTable.For(b.GetType()) is var hooks and not PhysicsEvent.None)
                 {
-                    _handledEvents |= PhysicsHookTable.For(b.GetType());
+                    _handledEvents |= hooks;
+                    _handlers.Add((b, hooks));
                 }
             }
         }
-        return (_handledEvents & kind) != 0;
+        if ((_handledEvents & kind) == 0)
+        {
+            return;
+        }
+        for (int i = 0; i < _handlers.Count; i++)
+        {
+            if ((_handlers[i].Hooks & kind) != 0)
+            {
+                into.Add(_handlers[i].Behaviour);
+            }
+        }
     }
 
     public void Add(Collider collider)
@@ -174,7 +189,10 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
             body.Velocity += JitterMath.ToJ(rb.PendingImpulse * inverseMass);
             rb.PendingImpulse = Vec3.zero;
         }
-        body.AffectedByGravity = rb.UseGravity;
+        if (body.AffectedByGravity != rb.UseGravity)
+        {
+            body.AffectedByGravity = rb.UseGravity;
+        }
         JVector change = JitterMath.ToJ(rb.PendingForce * (inverseMass * substepSeconds));
         if (rb.UseGravity)
         {
@@ -185,42 +203,40 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         PreStepVelocity = JitterMath.ToVec3(body.Velocity);
     }
 
+    /// <summary>Whether this body's swept contacts are worth a look after the step.</summary>
+    public bool Sweeps => IsSimulated && Rigidbody!.CollisionDetectionMode == CollisionDetectionMode.Continuous;
+
     /// <summary>Jitter2's swept contact stops a fast body where it stood at the start of the step,
     /// still short of the surface; left there it hovers, its contact breaks, it falls again and
     /// touches again: a landing would read as begin, end, begin. Closing the gap at once makes it
-    /// rest on the surface from the step it arrived in.</summary>
-    public void SettleSweptContact()
+    /// rest on the surface from the step it arrived in. Called for each of the body's contacts
+    /// after the step, then <see cref="Settle"/>.</summary>
+    public void ConsiderSettling(Arbiter arbiter)
     {
-        if (!IsSimulated || Rigidbody!.CollisionDetectionMode != CollisionDetectionMode.Continuous)
+        ref ContactData data = ref arbiter.Handle.Data;
+        // Used by the solver this step (bits 4-7) but valid for none of its points (bits 0-3).
+        if ((data.UsageMask & 0x0Fu) != 0 || (data.UsageMask & 0xF0u) == 0)
         {
             return;
         }
-        RigidBody body = Jitter!;
-        float gap = float.MaxValue;
-        JVector towardsSurface = JVector.Zero;
-        foreach (Arbiter arbiter in body.Contacts)
+        // The normal points from body 1 towards body 2.
+        float sign = arbiter.Body1 == Jitter ? 1f : -1f;
+        Closest(data.UsageMask, 0, data.Contact0, arbiter, sign);
+        Closest(data.UsageMask, 1, data.Contact1, arbiter, sign);
+        Closest(data.UsageMask, 2, data.Contact2, arbiter, sign);
+        Closest(data.UsageMask, 3, data.Contact3, arbiter, sign);
+    }
+
+    public void Settle()
+    {
+        if (_settleGap != float.MaxValue)
         {
-            ref ContactData data = ref arbiter.Handle.Data;
-            // Used by the solver this step (bits 4-7) but valid for none of its points (bits 0-3).
-            if ((data.UsageMask & 0x0Fu) != 0 || (data.UsageMask & 0xF0u) == 0)
-            {
-                continue;
-            }
-            // The normal points from body 1 towards body 2.
-            float sign = arbiter.Body1 == body ? 1f : -1f;
-            Closest(ref gap, ref towardsSurface, data.UsageMask, 0, data.Contact0, arbiter, sign);
-            Closest(ref gap, ref towardsSurface, data.UsageMask, 1, data.Contact1, arbiter, sign);
-            Closest(ref gap, ref towardsSurface, data.UsageMask, 2, data.Contact2, arbiter, sign);
-            Closest(ref gap, ref towardsSurface, data.UsageMask, 3, data.Contact3, arbiter, sign);
-        }
-        if (gap != float.MaxValue)
-        {
-            body.Position += towardsSurface * (gap + SettleOverlap);
+            Jitter!.Position += _settleDirection * (_settleGap + SettleOverlap);
+            _settleGap = float.MaxValue;
         }
     }
 
-    private static void Closest(ref float gap, ref JVector towardsSurface, uint usage, int index,
-        in ContactData.Contact contact, Arbiter arbiter, float sign)
+    private void Closest(uint usage, int index, in ContactData.Contact contact, Arbiter arbiter, float sign)
     {
         if ((usage & (1u << (index + 4))) == 0)
         {
@@ -230,10 +246,10 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         JVector point1 = arbiter.Body1.Position + contact.RelativePosition1;
         JVector point2 = arbiter.Body2.Position + contact.RelativePosition2;
         float separation = JVector.Dot(point2 - point1, normal);
-        if (separation > 0f && separation < gap)
+        if (separation > 0f && separation < _settleGap)
         {
-            gap = separation;
-            towardsSurface = normal * sign;
+            _settleGap = separation;
+            _settleDirection = normal * sign;
         }
     }
 

@@ -63,13 +63,13 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         }
         triggers.BeginStep();
         _world.Step(dt, multiThread: false);
+        // Contacts are read before the write-back: reading them also settles swept landings.
+        Contacts.Collect(_bodies);
         for (int i = 0; i < _bodies.Count; i++)
         {
-            _bodies[i].SettleSweptContact();
             _bodies[i].WriteBack();
         }
         MoveFlatBodies(dt);
-        Contacts.Collect(_bodies);
         // Handlers may add or remove bodies; every structural change waits for the next sync.
         Contacts.Deliver();
         triggers.Deliver();
