@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -71,15 +72,19 @@ internal sealed class ContactTracker(EventDispatcher dispatcher, Dictionary<ulon
     private void Record(Arbiter arbiter)
     {
         ref ContactData data = ref arbiter.Handle.Data;
+        RigidBodyShape shape1 = ShapeOn(arbiter.Body1, data.Key);
+        RigidBodyShape shape2 = ShapeOn(arbiter.Body2, data.Key);
         // Bits 0-3: points valid now; 4-7: points the solver used this step (a swept contact
-        // that stopped a fast body short of the surface).
+        // that stopped a fast body short of the surface). With none, the pair may still
+        // overlap: teleporting a body drops its cached points, and a body resting a hair above
+        // the surface then gets none for one step while it sinks into it.
         uint usage = data.UsageMask;
-        if ((usage & 0xFFu) == 0)
+        if ((usage & 0xFFu) == 0 && !Overlap(shape1, shape2))
         {
             return;
         }
-        Collider first = OwnerOn(arbiter.Body1, data.Key);
-        Collider second = OwnerOn(arbiter.Body2, data.Key);
+        Collider first = ((IColliderShape)shape1).Owner;
+        Collider second = ((IColliderShape)shape2).Owner;
         bool firstIsA = first.CreationId <= second.CreationId;
         Collider a = firstIsA ? first : second;
         Collider b = firstIsA ? second : first;
@@ -96,17 +101,24 @@ internal sealed class ContactTracker(EventDispatcher dispatcher, Dictionary<ulon
         _current.Add(record, a.CreationId, b.CreationId);
     }
 
-    /// <summary>The collider of the arbiter's shape that sits on <paramref name="body"/>; a body
-    /// with one shape (the common case) needs no lookup.</summary>
-    private Collider OwnerOn(RigidBody body, ArbiterKey key)
+    /// <summary>The arbiter's shape that sits on <paramref name="body"/>; a body with one shape
+    /// (the common case) needs no lookup.</summary>
+    private RigidBodyShape ShapeOn(RigidBody body, ArbiterKey key)
     {
         var own = body.Shapes;
         if (own.Count == 1)
         {
-            return ((IColliderShape)own[0]).Owner;
+            return own[0];
         }
-        IColliderShape shape = shapes[key.Key1];
-        return ((RigidBodyShape)shape).RigidBody == body ? shape.Owner : shapes[key.Key2].Owner;
+        var shape = (RigidBodyShape)shapes[key.Key1];
+        return shape.RigidBody == body ? shape : (RigidBodyShape)shapes[key.Key2];
+    }
+
+    private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        RigidBody bodyA = a.RigidBody!;
+        RigidBody bodyB = b.RigidBody!;
+        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
     }
 
     private static void AddPoint(ref ContactRecord record, uint usage, int index, in ContactData.Contact contact,
