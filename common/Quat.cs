@@ -69,17 +69,19 @@ public readonly record struct Quat(float x, float y, float z, float w)
         float m22 = 1f - 2f * (q.x * q.x + q.y * q.y);
         float m10 = 2f * (q.x * q.y + q.w * q.z);
         float m11 = 1f - 2f * (q.x * q.x + q.z * q.z);
-        float sx = Math.Clamp(-m12, -1f, 1f);
-        float ex = MathF.Asin(sx);
+        // cos x from the row m10, m11 and x by atan2: asin of -m12 loses precision near the poles.
+        float cx = MathF.Sqrt(m10 * m10 + m11 * m11);
+        float ex = MathF.Atan2(-m12, cx);
         float ey, ez;
-        if (MathF.Abs(sx) < 0.99999f)
+        if (cx > 3e-4f)
         {
             ey = MathF.Atan2(m02, m22);
             ez = MathF.Atan2(m10, m11);
         }
         else
         {
-            // Gimbal lock: only y - z (or y + z) is defined; put it all in y.
+            // Gimbal lock, or so close (cos x near the square root of float precision) that y and z
+            // drown in rounding: only y - z (or y + z) is defined; put it all in y.
             float m00 = 1f - 2f * (q.y * q.y + q.z * q.z);
             float m20 = 2f * (q.x * q.z - q.w * q.y);
             ey = MathF.Atan2(-m20, m00);

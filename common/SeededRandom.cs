@@ -19,7 +19,8 @@ public sealed class SeededRandom
         {
             return a;
         }
-        return a < b ? _random.Next(a, b) : _random.Next(b + 1, a + 1);
+        // Next(b, a) + 1 rather than Next(b + 1, a + 1): the same draw, without overflow at int.MaxValue.
+        return a < b ? _random.Next(a, b) : _random.Next(b, a) + 1;
     }
 
     /// <summary>Uniform in a..b with both ends included (also when a &gt; b).</summary>

@@ -72,7 +72,9 @@ public readonly record struct Vec3(float x, float y, float z)
             // Opposite directions: any perpendicular axis gives a half turn.
             axis = Cross(da, MathF.Abs(da.x) < 0.9f ? right : up);
         }
-        return Quat.AngleAxis(angle * t * Blend.Rad2Deg, axis) * da * length;
+        // Normalised here: for nearly opposite directions the cross product is shorter than
+        // Vec3.normalized accepts, and a zero axis would not turn at all.
+        return Quat.AngleAxis(angle * t * Blend.Rad2Deg, axis / axis.magnitude) * da * length;
     }
 
     public static Vec3 MoveTowards(Vec3 current, Vec3 target, float maxDelta)

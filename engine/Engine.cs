@@ -89,15 +89,7 @@ public sealed class Engine : IDisposable
             _systems[i].AfterInput();
         }
 
-        BehaviourList updates = Lifecycle.Updates;
-        for (int i = 0; i < updates.Count; i++)
-        {
-            Behaviour b = updates[i];
-            if (b.IsLive)
-            {
-                b.RunUpdate();
-            }
-        }
+        RunPhase(Lifecycle.Updates, static b => b.RunUpdate());
         Sequences.RunDue();
         DelayedCalls.RunDue();
         for (int i = 0; i < _systems.Count; i++)
@@ -105,15 +97,7 @@ public sealed class Engine : IDisposable
             _systems[i].AfterUpdate(Time.DeltaTime);
         }
 
-        BehaviourList lates = Lifecycle.LateUpdates;
-        for (int i = 0; i < lates.Count; i++)
-        {
-            Behaviour b = lates[i];
-            if (b.IsLive)
-            {
-                b.RunLateUpdate();
-            }
-        }
+        RunPhase(Lifecycle.LateUpdates, static b => b.RunLateUpdate());
         Sequences.RunEndOfFrame();
 
         Lifecycle.RunDestructions();
@@ -126,15 +110,7 @@ public sealed class Engine : IDisposable
         while (Time.TakeFixedStep())
         {
             Time.InFixedStep = true;
-            BehaviourList fixedUpdates = Lifecycle.FixedUpdates;
-            for (int i = 0; i < fixedUpdates.Count; i++)
-            {
-                Behaviour b = fixedUpdates[i];
-                if (b.IsLive)
-                {
-                    b.RunFixedUpdate();
-                }
-            }
+            RunPhase(Lifecycle.FixedUpdates, static b => b.RunFixedUpdate());
             for (int i = 0; i < _systems.Count; i++)
             {
                 _systems[i].FixedStep(Time.FixedStep);
@@ -143,7 +119,18 @@ public sealed class Engine : IDisposable
         }
     }
 
-    // ---- scene graph ----
+    private static void RunPhase(BehaviourList behaviours, Action<Behaviour> call)
+    {
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (b.IsLive)
+            {
+                call(b);
+            }
+        }
+    }
+
 
     /// <summary>A new object in the scene, optionally under a parent (keeping local values zero).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -211,33 +198,9 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>The first active object with this name, or null.</summary>
-    public SceneObject? Find(string name)
-    {
-        List<SceneObject> objects = Lifecycle.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            SceneObject o = objects[i];
-            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Name == name)
-            {
-                return o;
-            }
-        }
-        return null;
-    }
+    public SceneObject? Find(string name) => FirstWhere(name, static (o, n) => o.Name == n);
 
-    public SceneObject? FindWithTag(string tag)
-    {
-        List<SceneObject> objects = Lifecycle.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            SceneObject o = objects[i];
-            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag)
-            {
-                return o;
-            }
-        }
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => FirstWhere(tag, static (o, t) => o.Tag == t);
 
     /// <summary>Every active object with this tag, in creation order.</summary>
     public SceneObject[] FindAllWithTag(string tag)
@@ -246,29 +209,32 @@ public sealed class Engine : IDisposable
         List<SceneObject> objects = Lifecycle.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
-            SceneObject o = objects[i];
-            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag)
+            if (IsFindable(objects[i]) && objects[i].Tag == tag)
             {
-                found.Add(o);
+                found.Add(objects[i]);
             }
         }
         return [.. found];
     }
 
     /// <summary>The first component of type T on an active object, in creation order.</summary>
-    public T? FindFirst<T>() where T : class
+    public T? FindFirst<T>() where T : class =>
+        FirstWhere(0, static (o, _) => o.GetComponent<T>() is not null)?.GetComponent<T>();
+
+    private SceneObject? FirstWhere<TState>(TState state, Func<SceneObject, TState, bool> matches)
     {
         List<SceneObject> objects = Lifecycle.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
-            SceneObject o = objects[i];
-            if (o.ActiveInHierarchy && !o.IsDestroyed && o.GetComponent<T>() is { } match)
+            if (IsFindable(objects[i]) && matches(objects[i], state))
             {
-                return match;
+                return objects[i];
             }
         }
         return null;
     }
+
+    private static bool IsFindable(SceneObject o) => o.ActiveInHierarchy && !o.IsDestroyed;
 
     /// <summary>Runs a component callback; a failure is logged and the frame goes on.</summary>
     internal void Guard<T>(T target, Action<T> call)

@@ -26,6 +26,7 @@ public sealed class HeadlessHost : IDisposable
                 GraphicsMemoryMB = options.GraphicsMemoryMB,
             },
         });
+        PresentationSystems.AddTo(Engine);
     }
 
     public Engine Engine { get; }

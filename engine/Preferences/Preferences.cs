@@ -38,8 +38,15 @@ public sealed class Preferences : IDisposable
         _wake.Set();
     }
 
-    /// <summary>Blocks until every write so far is in the storage.</summary>
-    public void Flush() => _idle.Wait();
+    /// <summary>Blocks until every write so far is in the storage; after <see cref="Dispose"/>, which
+    /// flushed already, it returns at once.</summary>
+    public void Flush()
+    {
+        if (!_disposed)
+        {
+            _idle.Wait();
+        }
+    }
 
     public void Dispose()
     {

@@ -22,18 +22,9 @@ public abstract partial class Behaviour : Component
                 return;
             }
             _enabled = value;
-            if (!Awakened || !SceneObject.ActiveInHierarchy || IsDestroyed)
+            if (Awakened && SceneObject.ActiveInHierarchy && !IsDestroyed)
             {
-                return;
-            }
-            if (value)
-            {
-                RunOnEnable();
-                Engine.Lifecycle.QueueStart(this);
-            }
-            else
-            {
-                RunOnDisable();
+                Switch(value);
             }
         }
     }
@@ -71,11 +62,16 @@ public abstract partial class Behaviour : Component
 
     internal override void ActivationChanged(bool active)
     {
-        if (!_enabled)
+        if (_enabled)
         {
-            return;
+            Switch(active);
         }
-        if (active)
+    }
+
+    /// <summary>Turning on enables and queues the start (it runs once only); turning off disables.</summary>
+    private void Switch(bool on)
+    {
+        if (on)
         {
             RunOnEnable();
             Engine.Lifecycle.QueueStart(this);

@@ -247,12 +247,13 @@ internal sealed class Lifecycle(Engine engine)
             FinishComponent(c, wasActive);
         }
         Return(components);
-        sceneObject.IsDestroyed = true;
-        sceneObject.SetActivationSilently(false);
+        // Children go before this object turns inactive, so they still see their own activation.
         for (int i = 0; i < sceneObject.Transform.ChildCount; i++)
         {
             DestroyTree(sceneObject.Transform.GetChild(i).SceneObject);
         }
+        sceneObject.IsDestroyed = true;
+        sceneObject.SetActivationSilently(false);
     }
 
     private void DestroyNow(Component component)

@@ -2,17 +2,8 @@ using Tailgate.Engine;
 
 namespace Tailgate.Tests.Engine;
 
-public sealed class FrameOrderTests : IDisposable
+public sealed class FrameOrderTests() : ProbeScene(Time.FixedStep)
 {
-    private readonly HeadlessHost _host = new(new HeadlessOptions { FrameSeconds = Time.FixedStep });
-    private readonly Journal _probes = new();
-
-    public FrameOrderTests() => Probe.CurrentJournal.Value = _probes;
-
-    private Tailgate.Engine.Engine Engine => _host.Engine;
-
-    public void Dispose() => _host.Dispose();
-
     private sealed class Recorder : EngineSystem
     {
         public required List<string> Calls { get; init; }
@@ -27,7 +18,7 @@ public sealed class FrameOrderTests : IDisposable
     [Fact]
     public void OneFrame_RunsItsPhasesInOrder()
     {
-        Engine.AddSystem(new Recorder { Calls = _probes.Lines });
+        Engine.AddSystem(new Recorder { Calls = Calls });
         Probe p = Engine.CreateObject("P").AddComponent<Probe>();
         p.OnUpdate = probe =>
         {
@@ -38,18 +29,18 @@ public sealed class FrameOrderTests : IDisposable
             }
         };
         Engine.Destroy(Engine.CreateObject("Gone").AddComponent<Probe>().SceneObject);
-        _probes.Lines.Clear();
+        Calls.Clear();
 
-        _host.Step();
+        Host.Step();
         Assert.Equal(
         [
             "P.Start", "P.FixedUpdate", "system.FixedStep", "system.AfterInput", "P.Update",
             "P.next:0", "P.eof:0", "system.AfterUpdate", "P.LateUpdate", "P.eof:1@1", "Gone.OnDisable", "Gone.OnDestroy",
-        ], _probes.Lines);
+        ], Calls);
 
-        _probes.Lines.Clear();
-        _host.Step();
-        Assert.Equal(["P.FixedUpdate", "system.FixedStep", "system.AfterInput", "P.Update", "P.next:1@2", "system.AfterUpdate", "P.LateUpdate"], _probes.Lines);
+        Calls.Clear();
+        Host.Step();
+        Assert.Equal(["P.FixedUpdate", "system.FixedStep", "system.AfterInput", "P.Update", "P.next:1@2", "system.AfterUpdate", "P.LateUpdate"], Calls);
     }
 
     [Theory]
@@ -58,11 +49,11 @@ public sealed class FrameOrderTests : IDisposable
     [InlineData(1f, 1, 16)] // a 1 s frame is capped at 1/3 s
     public void FixedSteps_FollowGameTime(float frameSeconds, int frames, int expectedSteps)
     {
-        _host.FrameSeconds = frameSeconds;
+        Host.FrameSeconds = frameSeconds;
         int steps = 0;
         Probe p = Engine.CreateObject("P").AddComponent<Probe>();
         Engine.AddSystem(new CountingSystem(() => steps++));
-        _host.Step(frames);
+        Host.Step(frames);
         Assert.Equal(expectedSteps, steps);
         Assert.Equal(frames, Engine.Time.FrameCount);
         Assert.NotNull(p);
@@ -76,10 +67,10 @@ public sealed class FrameOrderTests : IDisposable
     [Fact]
     public void FrameTime_IsTheFixedStepInsideFixedUpdate()
     {
-        _host.FrameSeconds = 1f / 60f;
+        Host.FrameSeconds = 1f / 60f;
         var seen = new List<float>();
         Engine.CreateObject("T").AddComponent<DeltaProbe>().Seen = seen;
-        _host.Step(4);
+        Host.Step(4);
         Assert.Contains(Time.FixedStep, seen);
         Assert.Contains(1f / 60f, seen);
     }
@@ -100,7 +91,7 @@ public sealed class FrameOrderTests : IDisposable
         SceneObject child = Engine.CreateObject("Child", parent.Transform);
         child.AddComponent<Probe>();
         SceneObject sibling = Engine.CreateObject("Sibling", parent.Transform);
-        _host.Step();
+        Host.Step();
 
         bool foundInLateUpdate = false;
         Probe killer = Engine.CreateObject("Killer").AddComponent<Probe>();
@@ -112,13 +103,13 @@ public sealed class FrameOrderTests : IDisposable
                 foundInLateUpdate = k.Engine.Find("Child") == child && parent.Transform.GetChild(0) == child.Transform;
             }
         };
-        _host.Step(2);
+        Host.Step(2);
         Assert.True(foundInLateUpdate);
         Assert.True(parent.IsDestroyed && child.IsDestroyed && sibling.IsDestroyed);
         Assert.Null(Engine.Find("Child"));
-        int updatesAfter = _probes.Lines.Count(l => l == "Child.Update");
-        _host.Step(2);
-        Assert.Equal(updatesAfter, _probes.Lines.Count(l => l == "Child.Update"));
+        int updatesAfter = Calls.Count(l => l == "Child.Update");
+        Host.Step(2);
+        Assert.Equal(updatesAfter, Calls.Count(l => l == "Child.Update"));
     }
 
     [Fact]
@@ -126,9 +117,9 @@ public sealed class FrameOrderTests : IDisposable
     {
         SceneObject o = Engine.CreateObject("Later");
         Engine.Destroy(o, 0.1f);
-        _host.Step(4);
+        Host.Step(4);
         Assert.False(o.IsDestroyed);
-        _host.Step(1);
+        Host.Step(1);
         Assert.True(o.IsDestroyed);
     }
 
@@ -139,11 +130,11 @@ public sealed class FrameOrderTests : IDisposable
         first.SetActive(false);
         first.AddComponent<Probe>();
         Engine.CreateObject("Second").AddComponent<Probe>();
-        _host.Step();
+        Host.Step();
         first.SetActive(true);
-        _probes.Lines.Clear();
-        _host.Step();
-        Assert.Equal(["First.Update", "Second.Update"], _probes.Lines.Where(l => l.EndsWith(".Update", StringComparison.Ordinal)));
+        Calls.Clear();
+        Host.Step();
+        Assert.Equal(["First.Update", "Second.Update"], Calls.Where(l => l.EndsWith(".Update", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -155,21 +146,21 @@ public sealed class FrameOrderTests : IDisposable
         o.SendMessage("Receive", "hi");
         o.SendMessage("Ping");
         o.SendMessage("NoSuchMethod");
-        Assert.Equal(["Target.Receive:hi", "Target.Ping"], _probes.Lines.Skip(2));
-        Assert.Empty(_host.Errors);
+        Assert.Equal(["Target.Receive:hi", "Target.Ping"], Calls.Skip(2));
+        Assert.Empty(Host.Errors);
     }
 
     [Fact]
     public void HostMessages_AreDeliveredAtTheStartOfTheNextFrame_InArrivalOrder()
     {
         Engine.CreateObject("SDKManager").AddComponent<Probe>();
-        _host.Step();
-        _probes.Lines.Clear();
+        Host.Step();
+        Calls.Clear();
         Engine.HostMessages.Post("SDKManager", "Receive", "1");
         Engine.HostMessages.Post("SDKManager", "Receive", "2");
-        Assert.Empty(_probes.Lines);
-        _host.Step();
-        Assert.Equal(["SDKManager.Receive:1", "SDKManager.Receive:2", "SDKManager.FixedUpdate"], _probes.Lines.Take(3));
+        Assert.Empty(Calls);
+        Host.Step();
+        Assert.Equal(["SDKManager.Receive:1", "SDKManager.Receive:2", "SDKManager.FixedUpdate"], Calls.Take(3));
     }
 
     [Fact]
@@ -178,8 +169,8 @@ public sealed class FrameOrderTests : IDisposable
         Probe bad = Engine.CreateObject("Bad").AddComponent<Probe>();
         bad.OnUpdate = _ => throw new InvalidOperationException("boom");
         Engine.CreateObject("Good").AddComponent<Probe>();
-        _host.Step();
-        Assert.Contains("Good.Update", _probes.Lines);
-        Assert.Contains(_host.Errors, e => e.Contains("boom", StringComparison.Ordinal));
+        Host.Step();
+        Assert.Contains("Good.Update", Calls);
+        Assert.Contains(Host.Errors, e => e.Contains("boom", StringComparison.Ordinal));
     }
 }

@@ -2,19 +2,8 @@ using Tailgate.Engine;
 
 namespace Tailgate.Tests.Engine;
 
-public sealed class LifecycleTests : IDisposable
+public sealed class LifecycleTests() : ProbeScene(Time.FixedStep)
 {
-    private readonly HeadlessHost _host = new(new HeadlessOptions { FrameSeconds = Time.FixedStep });
-    private readonly Journal _probes = new();
-
-    public LifecycleTests() => Probe.CurrentJournal.Value = _probes;
-
-    private List<string> Calls => _probes.Lines;
-
-    private Tailgate.Engine.Engine Engine => _host.Engine;
-
-    public void Dispose() => _host.Dispose();
-
     private static Probe AddProbe(SceneObject o) => o.AddComponent<Probe>();
 
     [Fact]
@@ -34,7 +23,7 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal("B", seenAtAwake);
 
         Calls.Clear();
-        _host.Step();
+        Host.Step();
         Assert.Equal(["A.Start", "B.Start", "A.FixedUpdate", "B.FixedUpdate", "A.Update", "B.Update", "A.LateUpdate", "B.LateUpdate"], Calls);
     }
 
@@ -43,14 +32,14 @@ public sealed class LifecycleTests : IDisposable
     {
         SceneObject template = Engine.CreateTemplate("Ball");
         AddProbe(template);
-        _host.Step();
+        Host.Step();
 
         SceneObject copy = Engine.Clone(template);
         Assert.Equal("Ball (Clone)", copy.Name);
         Assert.Equal(["Ball (Clone).Awake", "Ball (Clone).OnEnable"], Calls);
 
         Calls.Clear();
-        _host.Step();
+        Host.Step();
         Assert.Equal(["Ball (Clone).Start", "Ball (Clone).FixedUpdate", "Ball (Clone).Update", "Ball (Clone).LateUpdate"], Calls);
     }
 
@@ -66,12 +55,12 @@ public sealed class LifecycleTests : IDisposable
                 AddProbe(s.Engine.CreateObject("Late"));
             }
         };
-        _host.Step(2);
+        Host.Step(2);
         int created = Calls.IndexOf("Late.Awake");
         Assert.True(created > 0);
         Assert.DoesNotContain("Late.Start", Calls);
         Calls.Clear();
-        _host.Step();
+        Host.Step();
         Assert.Equal("Late.Start", Calls[0]);
     }
 
@@ -80,8 +69,18 @@ public sealed class LifecycleTests : IDisposable
     {
         Probe p = AddProbe(Engine.CreateObject("Doomed"));
         Engine.Destroy(p.SceneObject);
-        _host.Step(3);
+        Host.Step(3);
         Assert.Equal(["Doomed.Awake", "Doomed.OnEnable", "Doomed.OnDisable", "Doomed.OnDestroy"], Calls);
+    }
+
+    [Fact]
+    public void DestroyingAParent_DisablesAndDestroysItsChildrenToo()
+    {
+        SceneObject parent = Engine.CreateObject("Parent");
+        AddProbe(Engine.CreateObject("Child", parent.Transform));
+        Engine.Destroy(parent);
+        Host.Step();
+        Assert.Equal(["Child.Awake", "Child.OnEnable", "Child.OnDisable", "Child.OnDestroy"], Calls);
     }
 
     [Fact]
@@ -105,11 +104,11 @@ public sealed class LifecycleTests : IDisposable
     {
         Probe p = AddProbe(Engine.CreateObject("O"));
         p.Enabled = false;
-        _host.Step(2);
+        Host.Step(2);
         Assert.Equal(["O.Awake", "O.OnEnable", "O.OnDisable"], Calls);
         Calls.Clear();
         p.Enabled = true;
-        _host.Step();
+        Host.Step();
         Assert.Equal(["O.OnEnable", "O.Start", "O.FixedUpdate", "O.Update", "O.LateUpdate"], Calls);
     }
 
@@ -125,7 +124,7 @@ public sealed class LifecycleTests : IDisposable
         Engine.Scenes.Load("Game");
         Assert.Null(Engine.Find("Victim"));
         Assert.Contains("Victim.OnDestroy", Calls);
-        _host.Step();
+        Host.Step();
         Assert.DoesNotContain("Victim.Start", Calls);
     }
 }

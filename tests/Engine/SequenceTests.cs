@@ -3,25 +3,17 @@ using Tailgate.Engine;
 
 namespace Tailgate.Tests.Engine;
 
-public sealed class SequenceTests : IDisposable
+public sealed class SequenceTests : ProbeScene
 {
-    private readonly HeadlessHost _host = new(new HeadlessOptions { FrameSeconds = 0.1f });
-    private readonly Journal _probes = new();
     private readonly Probe _probe;
 
     public SequenceTests()
+        : base(0.1f)
     {
-        Probe.CurrentJournal.Value = _probes;
         _probe = Engine.CreateObject("S").AddComponent<Probe>();
-        _host.Step();
-        _probes.Lines.Clear();
+        Host.Step();
+        Calls.Clear();
     }
-
-    private Tailgate.Engine.Engine Engine => _host.Engine;
-
-    private List<string> Calls => _probes.Lines;
-
-    public void Dispose() => _host.Dispose();
 
     private List<string> Steps(string name) => Calls.Where(c => c.StartsWith("S." + name + ":", StringComparison.Ordinal)).ToList();
 
@@ -59,7 +51,7 @@ public sealed class SequenceTests : IDisposable
                 p.StartCoroutine(p.Sequence("s" + f, new WaitSeconds(0.3f)));
             }
         };
-        _host.Step(8);
+        Host.Step(8);
         for (int started = 2; started <= 4; started++)
         {
             Assert.Contains($"S.s{started}:1@{started + 3}", Calls);
@@ -76,7 +68,7 @@ public sealed class SequenceTests : IDisposable
         Engine.Time.TimeScale = 0f;
         float gameTime = Engine.Time.GameTime;
 
-        _host.Step(5);
+        Host.Step(5);
         Assert.Equal(fixedBefore, Calls.Count(c => c == "S.FixedUpdate"));
         Assert.Equal(["S.game:0"], Steps("game"));
         Assert.DoesNotContain("S.Ping", Calls);
@@ -86,7 +78,7 @@ public sealed class SequenceTests : IDisposable
         Assert.Equal(0.1f, Engine.Time.UnscaledDeltaTime);
 
         Engine.Time.TimeScale = 1f;
-        _host.Step();
+        Host.Step();
         Assert.Equal(2, Steps("game").Count);
         Assert.Contains("S.Ping", Calls);
     }
@@ -101,11 +93,11 @@ public sealed class SequenceTests : IDisposable
         _probe.StartCoroutine(_probe.Sequence("kept", null, null));
         _probe.Enabled = false;
 
-        _host.Step();
+        Host.Step();
         root.SetActive(false);
-        _host.Step(3);
+        Host.Step(3);
         root.SetActive(true);
-        _host.Step(2);
+        Host.Step(2);
 
         Assert.Equal(["Child.in:0", "Child.in:1@2"], Calls.Where(c => c.StartsWith("Child.in", StringComparison.Ordinal)));
         Assert.Equal(3, Steps("kept").Count);
@@ -118,7 +110,7 @@ public sealed class SequenceTests : IDisposable
         Probe victim = other.AddComponent<Probe>();
         _probe.StartCoroutine(Deactivate(other));
         victim.StartCoroutine(victim.Sequence("v", [null]));
-        _host.Step(2);
+        Host.Step(2);
         Assert.Equal(["Other.v:0"], Calls.Where(c => c.StartsWith("Other.v", StringComparison.Ordinal)));
     }
 
@@ -133,7 +125,7 @@ public sealed class SequenceTests : IDisposable
     {
         _probe.StartCoroutine(_probe.Sequence("d", null, null));
         Engine.Destroy(_probe.SceneObject);
-        _host.Step(3);
+        Host.Step(3);
         Assert.Equal(["S.d:0"], Steps("d"));
     }
 
@@ -147,7 +139,7 @@ public sealed class SequenceTests : IDisposable
                 p.StartCoroutine(p.Sequence("e", WaitEndOfFrame.Instance, WaitEndOfFrame.Instance, WaitEndOfFrame.Instance));
             }
         };
-        _host.Step(4);
+        Host.Step(4);
         Assert.Equal(["S.e:0", "S.e:1@2", "S.e:2@3", "S.e:3@4"], Steps("e"));
         int lateOfFrame3 = Calls.IndexOf("S.LateUpdate", Calls.IndexOf("S.e:1@2") + 1);
         Assert.True(lateOfFrame3 < Calls.IndexOf("S.e:2@3"));
@@ -160,7 +152,7 @@ public sealed class SequenceTests : IDisposable
         _probe.StartCoroutine(_probe.Sequence("mine", [null]));
         other.StartCoroutine(other.Sequence("theirs", [null]));
         _probe.StopAllCoroutines();
-        _host.Step();
+        Host.Step();
         Assert.Single(Steps("mine"));
         Assert.Contains("T.theirs:1@2", Calls);
     }
@@ -172,9 +164,9 @@ public sealed class SequenceTests : IDisposable
         _probe.Invoke(nameof(Probe.Ping), 0.2f);
         _probe.Invoke(nameof(Probe.Ping), 0.3f);
         other.Invoke(nameof(Probe.Ping), 0.2f);
-        _host.Step(1);
+        Host.Step(1);
         _probe.CancelInvoke();
-        _host.Step(3);
+        Host.Step(3);
         Assert.DoesNotContain("S.Ping", Calls);
         Assert.Single(Calls, c => c == "T.Ping");
     }
@@ -187,7 +179,7 @@ public sealed class SequenceTests : IDisposable
         _probe.Enabled = false;
         doomed.Invoke(nameof(Probe.Ping), 0.2f);
         Engine.Destroy(doomed.SceneObject);
-        _host.Step(4);
+        Host.Step(4);
         Assert.Contains("S.Ping", Calls);
         Assert.DoesNotContain("D.Ping", Calls);
     }
@@ -196,6 +188,6 @@ public sealed class SequenceTests : IDisposable
     public void InvokeOfAMissingMethod_IsLogged()
     {
         _probe.Invoke("Nope", 0f);
-        Assert.Contains(_host.Errors, e => e.Contains("Nope", StringComparison.Ordinal));
+        Assert.Contains(Host.Errors, e => e.Contains("Nope", StringComparison.Ordinal));
     }
 }

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Raylib_cs;
+using Tailgate.Engine;
+using EngineInput = Tailgate.Engine.Input;
+
+namespace Tailgate.Desktop.Input;
+
+/// <summary>Turns the window's mouse and keys into the engine's input queue once per frame: the
+/// left button is the touch screen, Space a tap where the pointer is, Escape and Backspace keys.</summary>
+internal sealed class DesktopInput
+{
+    private readonly List<MouseEdge> _edges = new(16);
+    private readonly bool _hooked;
+    private Vector2 _lastPosition = new(float.NaN);
+
+    public DesktopInput()
+    {
+        string? failure = MouseButtonHook.Install();
+        _hooked = failure is null;
+        if (failure is not null)
+        {
+            Console.Error.WriteLine($"desktop: quick clicks may be missed ({failure})");
+        }
+    }
+
+    public void Feed(EngineInput input)
+    {
+        Vector2 position = Raylib.GetMousePosition();
+        if (position != _lastPosition)
+        {
+            _lastPosition = position;
+            input.QueuePointerMove(position.X, position.Y);
+        }
+        if (_hooked)
+        {
+            _edges.Clear();
+            MouseButtonHook.Drain(_edges);
+            for (int i = 0; i < _edges.Count; i++)
+            {
+                MouseEdge e = _edges[i];
+                if (e.Pressed)
+                {
+                    input.QueuePointerDown(e.X, e.Y);
+                }
+                else
+                {
+                    input.QueuePointerUp(e.X, e.Y);
+                }
+            }
+        }
+        else
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                input.QueuePointerDown(position.X, position.Y);
+            }
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+            {
+                input.QueuePointerUp(position.X, position.Y);
+            }
+        }
+        FeedKeys(input, position);
+    }
+
+    private static void FeedKeys(EngineInput input, Vector2 position)
+    {
+        // The key queue keeps presses that came and went within the frame.
+        for (KeyboardKey key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            switch (key)
+            {
+                case KeyboardKey.Escape:
+                    input.QueueKey(Key.Escape);
+                    break;
+                case KeyboardKey.Backspace:
+                    input.QueueKey(Key.Backspace);
+                    break;
+                case KeyboardKey.Space:
+                    input.QueueKey(Key.Space);
+                    input.QueuePointerDown(position.X, position.Y);
+                    input.QueuePointerUp(position.X, position.Y);
+                    break;
+            }
+        }
+    }
+}

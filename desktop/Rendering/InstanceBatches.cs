@@ -1,0 +1,61 @@
+using System.Numerics;
+using EngineMaterial = Tailgate.Engine.Rendering.Material;
+using EngineMesh = Tailgate.Engine.Rendering.Mesh;
+
+namespace Tailgate.Desktop.Rendering;
+
+/// <summary>Opaque objects grouped by mesh and material for instanced drawing. Groups and their
+/// matrix buffers are kept from frame to frame, so a steady scene allocates nothing.</summary>
+internal sealed class InstanceBatches
+{
+    private readonly Dictionary<(EngineMesh, EngineMaterial), int> _index = [];
+    private readonly List<Batch> _batches = [];
+
+    public int Count { get; private set; }
+
+    public Batch this[int i] => _batches[i];
+
+    public void Clear()
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            _batches[i].Count = 0;
+        }
+        _index.Clear();
+        Count = 0;
+    }
+
+    /// <summary><paramref name="transform"/> in raylib's layout.</summary>
+    public void Add(EngineMesh mesh, EngineMaterial material, in Matrix4x4 transform)
+    {
+        if (!_index.TryGetValue((mesh, material), out int at))
+        {
+            at = Count++;
+            if (at == _batches.Count)
+            {
+                _batches.Add(new Batch());
+            }
+            _batches[at].Mesh = mesh;
+            _batches[at].Material = material;
+            _index[(mesh, material)] = at;
+        }
+        _batches[at].Add(transform);
+    }
+
+    internal sealed class Batch
+    {
+        public EngineMesh Mesh = null!;
+        public EngineMaterial Material = null!;
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public int Count;
+
+        public void Add(in Matrix4x4 transform)
+        {
+            if (Count == Transforms.Length)
+            {
+                Array.Resize(ref Transforms, Count * 2);
+            }
+            Transforms[Count++] = transform;
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Raylib_cs;
+using Tailgate.Engine.UI;
+
+namespace Tailgate.Desktop.Rendering;
+
+/// <summary>The shipped UI font with every character it has, rasterised once at a large size and
+/// scaled when drawn. raylib draws a character it was not given as '?', so all of them are given.</summary>
+internal sealed unsafe class UiFont : IDisposable
+{
+    public const string RelativePath = "content/fonts/tailgate-ui.ttf";
+    private const int AtlasSize = 64;
+
+    private readonly Utf8Cache _utf8 = new();
+
+    private UiFont(Font font) => Font = font;
+
+    public Font Font { get; }
+
+    public static UiFont Load(string path)
+    {
+        byte[] file = File.ReadAllBytes(path);
+        int[] characters = [.. TrueTypeCharacters.Read(file)];
+        Font font = Raylib.LoadFontEx(path, AtlasSize, characters, characters.Length);
+        if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            throw new InvalidDataException($"raylib could not load the font {path}");
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new UiFont(font);
+    }
+
+    public Vector2 Measure(string text, float size)
+    {
+        fixed (byte* bytes = _utf8.Get(text))
+        {
+            return Raylib.MeasureTextEx(Font, (sbyte*)bytes, size, Spacing(size));
+        }
+    }
+
+    public void Draw(string text, Vector2 topLeft, float size, Color color)
+    {
+        fixed (byte* bytes = _utf8.Get(text))
+        {
+            Raylib.DrawTextEx(Font, (sbyte*)bytes, topLeft, size, Spacing(size), color);
+        }
+    }
+
+    private static float Spacing(float size) => size * 0.02f;
+
+    public void Dispose() => Raylib.UnloadFont(Font);
+}

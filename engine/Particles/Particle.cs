@@ -1,0 +1,16 @@
+using Tailgate.Common;
+
+namespace Tailgate.Engine.Particles;
+
+/// <summary>One live particle, in world space.</summary>
+public struct Particle
+{
+    public Vec3 Position;
+    public Vec3 Velocity;
+    public float Age;
+    public float Lifetime;
+    public float Size;
+
+    /// <summary>0 at birth, 1 at the end of its life.</summary>
+    public readonly float LifeFraction => Lifetime > 0f ? Age / Lifetime : 1f;
+}

@@ -1,0 +1,67 @@
+using Tailgate.Common;
+
+namespace Tailgate.Engine.Rendering;
+
+/// <summary>A ribbon along the path its object travelled over the last <see cref="Time"/>
+/// seconds, narrowing from <see cref="StartWidth"/> at the object to <see cref="EndWidth"/>.
+/// Its material's "_TintColor" colours it.</summary>
+public sealed class TrailRenderer : Renderer
+{
+    public const int Capacity = 64;
+
+    // Ring buffer, oldest point at _first.
+    private readonly TrailPoint[] _points = new TrailPoint[Capacity];
+    private int _first;
+
+    /// <summary>Seconds a point stays on the trail.</summary>
+    public float Time { get; set; } = 0.5f;
+
+    public float StartWidth { get; set; } = 0.2f;
+    public float EndWidth { get; set; }
+
+    /// <summary>A new point is recorded once the object has moved this far from the last one.</summary>
+    public float MinVertexDistance { get; set; } = 0.05f;
+
+    public int PointCount { get; private set; }
+
+    /// <summary>Point <paramref name="index"/>, 0 the oldest.</summary>
+    public TrailPoint PointAt(int index) => _points[(_first + index) % Capacity];
+
+    public void Clear()
+    {
+        _first = 0;
+        PointCount = 0;
+    }
+
+    internal void Record(float now)
+    {
+        while (PointCount > 0 && now - PointAt(0).Time > Time)
+        {
+            _first = (_first + 1) % Capacity;
+            PointCount--;
+        }
+        Vec3 here = Transform.Position;
+        if (PointCount > 0 && Vec3.Distance(PointAt(PointCount - 1).Position, here) < MinVertexDistance)
+        {
+            return;
+        }
+        if (PointCount == Capacity)
+        {
+            _first = (_first + 1) % Capacity;
+            PointCount--;
+        }
+        _points[(_first + PointCount) % Capacity] = new TrailPoint(here, now);
+        PointCount++;
+    }
+
+    protected override void OnEnable() => RenderWorld.Of(Engine).Trails.Add(this);
+
+    protected override void OnDisable()
+    {
+        RenderWorld.Of(Engine).Trails.Remove(this);
+        Clear();
+    }
+
+    // Children of a destroyed object may be finished without OnDisable: let go here as well.
+    protected override void OnDestroy() => RenderWorld.Of(Engine).Trails.Remove(this);
+}

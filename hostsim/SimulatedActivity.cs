@@ -1,0 +1,262 @@
+using System.Globalization;
+using Tailgate.Common;
+using Tailgate.Engine;
+
+namespace Tailgate.HostSim;
+
+/// <summary>The host activity of the simulated Android host: it offers every ad, toast and quit
+/// method the game calls, keeps what is up, and answers through the engine's host message channel
+/// exactly as the real host does (close, failure and completion records to "SDKManager"). The
+/// window draws its state and calls <see cref="Close"/> and the quit choices from its buttons.</summary>
+public sealed class SimulatedActivity : IJavaObject
+{
+    public const string CallbackObject = "SDKManager";
+    private const int HistoryLength = 64;
+
+    private static readonly Dictionary<string, HostAdKind> InitMethods = new(StringComparer.Ordinal)
+    {
+        ["initBanner"] = HostAdKind.Banner,
+        ["initInterstitialAd"] = HostAdKind.Interstitial,
+        ["initRewardVideo"] = HostAdKind.RewardVideo,
+        ["initNativeBanner"] = HostAdKind.NativeBanner,
+        ["initNativePatch"] = HostAdKind.NativePatch,
+        ["initNativeInterstitialAd"] = HostAdKind.NativeInterstitial,
+        ["initSpecAd"] = HostAdKind.Icon,
+        ["initFullVideo"] = HostAdKind.FullVideo,
+    };
+
+    private static readonly Dictionary<string, HostAdKind> ShowMethods = new(StringComparer.Ordinal)
+    {
+        ["showBanner"] = HostAdKind.Banner,
+        ["showInterstitialAd"] = HostAdKind.Interstitial,
+        ["showRewardVideo"] = HostAdKind.RewardVideo,
+        ["showNativeBanner"] = HostAdKind.NativeBanner,
+        ["showNativePatch"] = HostAdKind.NativePatch,
+        ["showNativeInterstitialAd"] = HostAdKind.NativeInterstitial,
+        ["showSpecAd"] = HostAdKind.Icon,
+        ["showFullVideo"] = HostAdKind.FullVideo,
+    };
+
+    private static readonly Dictionary<string, HostAdKind> CloseMethods = new(StringComparer.Ordinal)
+    {
+        ["closeBanner"] = HostAdKind.Banner,
+        ["closeNativeBanner"] = HostAdKind.NativeBanner,
+        ["closeNativePatch"] = HostAdKind.NativePatch,
+        ["closeNativeInterstitialAd"] = HostAdKind.NativeInterstitial,
+    };
+
+    private static readonly Predicate<HostToast> ToastOver = static t => t.SecondsLeft <= 0f;
+
+    private readonly HostMessageQueue _messages;
+    private readonly Dictionary<(HostAdKind, int), PreparedUnit> _units = [];
+    private readonly List<ShownAd> _shown = [];
+    private readonly List<HostToast> _toasts = [];
+    private readonly HashSet<HostAdKind> _failing = [];
+    private readonly Queue<string> _history = new();
+
+    internal SimulatedActivity(HostMessageQueue messages) => _messages = messages;
+
+    /// <summary>Seconds of real time a rewarded video runs before it grants its reward.</summary>
+    public float RewardSeconds { get; set; } = 5f;
+
+    public float ToastSeconds { get; set; } = 2f;
+
+    /// <summary>Ads up, in the order they were shown (the last is on top).</summary>
+    public IReadOnlyList<ShownAd> Shown => _shown;
+
+    public IReadOnlyList<HostToast> Toasts => _toasts;
+
+    public IReadOnlyCollection<PreparedUnit> Units => _units.Values;
+
+    /// <summary>The latest host calls and callbacks, oldest first.</summary>
+    public IReadOnlyCollection<string> History => _history;
+
+    /// <summary>The back key asked to leave; the player has not answered yet.</summary>
+    public bool QuitConfirmationOpen { get; private set; }
+
+    /// <summary>The player confirmed leaving: the window closes.</summary>
+    public bool QuitConfirmed { get; private set; }
+
+    /// <summary>Makes every show of this kind fail, to exercise the failure paths.</summary>
+    public void SetFailing(HostAdKind kind, bool failing)
+    {
+        if (failing)
+        {
+            _failing.Add(kind);
+        }
+        else
+        {
+            _failing.Remove(kind);
+        }
+    }
+
+    public bool IsFailing(HostAdKind kind) => _failing.Contains(kind);
+
+    public ShownAd? Find(HostAdKind kind, int param)
+    {
+        for (int i = 0; i < _shown.Count; i++)
+        {
+            if (_shown[i].Kind == kind && _shown[i].Param == param)
+            {
+                return _shown[i];
+            }
+        }
+        return null;
+    }
+
+    public void Call(string methodName, params ReadOnlySpan<JavaValue> arguments)
+    {
+        Note(methodName + "(" + Describe(arguments) + ")");
+        if (InitMethods.TryGetValue(methodName, out HostAdKind kind))
+        {
+            if (Fits(arguments, true, true, false, false))
+            {
+                _units[(kind, arguments[2].Number)] = new PreparedUnit(kind, arguments[2].Number, arguments[0].Text ?? "", arguments[1].Text ?? "", arguments[3].Number);
+                return;
+            }
+        }
+        else if (ShowMethods.TryGetValue(methodName, out kind))
+        {
+            if (Fits(arguments, false))
+            {
+                Show(kind, arguments[0].Number);
+                return;
+            }
+        }
+        else if (CloseMethods.TryGetValue(methodName, out kind))
+        {
+            if (Fits(arguments, false))
+            {
+                Hide(kind, arguments[0].Number);
+                return;
+            }
+        }
+        else if (methodName == "showToast" && Fits(arguments, true))
+        {
+            _toasts.Add(new HostToast(arguments[0].Text ?? "", ToastSeconds));
+            return;
+        }
+        else if (methodName == "onQuitGame" && arguments.Length == 0)
+        {
+            QuitConfirmationOpen = true;
+            return;
+        }
+        // A real activity would throw a missing-method error on the Java side; here it is only noted.
+        Note("  no such host method or wrong arguments");
+    }
+
+    /// <summary>The player's close button on a shown ad: the host reports the close of its kind.</summary>
+    public void Close(ShownAd ad)
+    {
+        if (!_shown.Remove(ad))
+        {
+            return;
+        }
+        if (HostAdKinds.CallbackCode(ad.Kind) is { } code)
+        {
+            Send("onAdClose", code, ad.Param);
+        }
+    }
+
+    public void ConfirmQuit()
+    {
+        QuitConfirmationOpen = false;
+        QuitConfirmed = true;
+    }
+
+    public void CancelQuit() => QuitConfirmationOpen = false;
+
+    /// <summary>Runs the videos' countdowns and the toasts' lifetimes on real time.</summary>
+    internal void Advance(float realSeconds)
+    {
+        for (int i = 0; i < _shown.Count; i++)
+        {
+            ShownAd ad = _shown[i];
+            if (ad.Kind != HostAdKind.RewardVideo || ad.RewardGranted)
+            {
+                continue;
+            }
+            ad.RewardSecondsLeft = MathF.Max(0f, ad.RewardSecondsLeft - realSeconds);
+            if (ad.RewardSecondsLeft == 0f)
+            {
+                ad.RewardGranted = true;
+                Send("onAdComplete", "40", ad.Param);
+            }
+        }
+        for (int i = 0; i < _toasts.Count; i++)
+        {
+            _toasts[i].SecondsLeft -= realSeconds;
+        }
+        _toasts.RemoveAll(ToastOver);
+    }
+
+    private void Show(HostAdKind kind, int param)
+    {
+        if (_failing.Contains(kind) || !_units.TryGetValue((kind, param), out PreparedUnit? unit))
+        {
+            Note(_failing.Contains(kind) ? "  set to fail" : "  no unit prepared under that param");
+            if (HostAdKinds.CallbackCode(kind) is { } code)
+            {
+                Send("onAdFailed", code, param);
+            }
+            return;
+        }
+        // One of a kind per slot: showing it again (the periodic banner) replaces it.
+        if (Find(kind, param) is { } old)
+        {
+            _shown.Remove(old);
+        }
+        _shown.Add(new ShownAd(unit, RewardSeconds));
+    }
+
+    private void Hide(HostAdKind kind, int param)
+    {
+        if (Find(kind, param) is { } ad)
+        {
+            _shown.Remove(ad);
+        }
+    }
+
+    private void Send(string method, string code, int param)
+    {
+        string record = "{\"type\":\"" + code + "\",\"param\":\"" + param.ToString(CultureInfo.InvariantCulture) + "\"}";
+        Note("-> " + method + " " + record);
+        _messages.Post(CallbackObject, method, record);
+    }
+
+    private void Note(string line)
+    {
+        if (_history.Count == HistoryLength)
+        {
+            _history.Dequeue();
+        }
+        _history.Enqueue(line);
+    }
+
+    /// <summary>True when the arguments are, in order, strings (true) and ints (false) as given.</summary>
+    private static bool Fits(ReadOnlySpan<JavaValue> arguments, params ReadOnlySpan<bool> texts)
+    {
+        if (arguments.Length != texts.Length)
+        {
+            return false;
+        }
+        for (int i = 0; i < texts.Length; i++)
+        {
+            if (arguments[i].IsText != texts[i])
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static string Describe(ReadOnlySpan<JavaValue> arguments)
+    {
+        var parts = new string[arguments.Length];
+        for (int i = 0; i < arguments.Length; i++)
+        {
+            parts[i] = arguments[i].ToString();
+        }
+        return string.Join(", ", parts);
+    }
+}

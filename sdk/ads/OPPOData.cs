@@ -1,0 +1,5 @@
+using OrvelType;
+
+namespace OrvelAdManager;
+
+public sealed class OPPOData() : AdData(Channel.OPPO);

@@ -1,0 +1,6 @@
+namespace Tailgate.Tests.Engine;
+
+public sealed class SkinRecord
+{
+    public string Colour = "white";
+}

@@ -1,0 +1,180 @@
+using OrvelType;
+using Tailgate.Engine;
+using Tailgate.HostSim;
+using Tailgate.Tests.Ads;
+
+namespace Tailgate.Tests.HostSim;
+
+/// <summary>The ad layer end to end against the simulated Android host, with the shipped records.</summary>
+[Collection(AdStaticsCollection.Name)]
+public sealed class SimulatedHostTests
+{
+    private static AdWorld World(Channel channel = Channel.OPPO) =>
+        new(channel, resourceRoot: RepoPaths.ContentResources, simulatedHost: true, configure: m => { m.isRefresh = true; m.setBannerIntervalTime = 30f; });
+
+    private static SimulatedActivity Activity(AdWorld world) => world.Simulated!.Activity;
+
+    [Fact]
+    public void PausingInterstitial_HoldsTheGameStill_UntilThePlayerClosesIt()
+    {
+        using var world = World();
+        SimulatedActivity host = Activity(world);
+        bool closed = false;
+        world.Manager.ShowAD("cpat", () => closed = true);
+        world.Step(2);
+        ShownAd ad = Assert.Single(host.Shown, a => a.Kind == HostAdKind.Interstitial);
+        Assert.Equal(5, ad.Param);
+
+        float gameTime = world.Engine.Time.GameTime;
+        world.StepSeconds(10f);
+        Assert.Equal(0f, world.Engine.Time.TimeScale);
+        Assert.Equal(gameTime, world.Engine.Time.GameTime);
+        Assert.False(closed);
+
+        host.Close(ad);
+        world.Step();
+        Assert.True(closed);
+        Assert.Equal(1f, world.Engine.Time.TimeScale);
+        world.Step();
+        Assert.True(world.Engine.Time.GameTime > gameTime);
+    }
+
+    [Fact]
+    public void RewardedVideo_GrantsItsRewardAfterTheCountdown_EvenWhileTheGameIsPaused()
+    {
+        using var world = World();
+        SimulatedActivity host = Activity(world);
+        int rewards = 0;
+        world.Engine.Time.TimeScale = 0f;
+        world.Manager.ShowAD("video", () => rewards++);
+        world.Step(2);
+        ShownAd video = Assert.Single(host.Shown, a => a.Kind == HostAdKind.RewardVideo);
+        world.StepSeconds(host.RewardSeconds - 0.5f);
+        Assert.Equal(0, rewards);
+        world.StepSeconds(1f);
+        Assert.Equal(1, rewards);
+        host.Close(video);
+        world.Step(2);
+        Assert.Equal(1, rewards);
+        Assert.DoesNotContain(video, host.Shown);
+    }
+
+    [Fact]
+    public void FailingInterstitial_ReleasesItsCallbackAndThePause()
+    {
+        using var world = World();
+        SimulatedActivity host = Activity(world);
+        host.SetFailing(HostAdKind.Interstitial, true);
+        bool released = false;
+        world.Manager.ShowAD("cpat", () => released = true);
+        world.Step(3);
+        Assert.True(released);
+        Assert.Equal(1f, world.Engine.Time.TimeScale);
+        Assert.DoesNotContain(host.Shown, a => a.Kind == HostAdKind.Interstitial);
+    }
+
+    [Fact]
+    public void FailingVideo_ShowsTheToast_AndKeepsTheRewardPendingForALaterSuccess()
+    {
+        using var world = World();
+        SimulatedActivity host = Activity(world);
+        host.SetFailing(HostAdKind.RewardVideo, true);
+        int rewards = 0;
+        world.Manager.ShowAD("video", () => rewards++);
+        world.Step(3);
+        Assert.Equal("Advertisement request failed", Assert.Single(host.Toasts).Text);
+        world.StepSeconds(host.ToastSeconds);
+        Assert.Empty(host.Toasts);
+
+        host.SetFailing(HostAdKind.RewardVideo, false);
+        world.Manager.ShowAD("video", () => rewards += 10);
+        world.StepSeconds(host.RewardSeconds + 0.5f);
+        Assert.Equal(10, rewards);
+    }
+
+    [Fact]
+    public void NativeInterstitial_GoesUpAfterItsDelay_AndStopsTheIconRefresh()
+    {
+        using var world = World();
+        SimulatedActivity host = Activity(world);
+        world.Manager.ShowAD("ico");
+        world.Step();
+        Assert.Contains(host.Shown, a => a.Kind == HostAdKind.Icon);
+        Assert.True(world.Manager.RefreshTimers.Contains("ico"));
+        world.Manager.ShowAD("nat");
+        world.StepSeconds(0.75f);
+        Assert.DoesNotContain(host.Shown, a => a.Kind == HostAdKind.NativeInterstitial);
+        world.StepSeconds(0.5f);
+        ShownAd nat = Assert.Single(host.Shown, a => a.Kind == HostAdKind.NativeInterstitial);
+        Assert.StartsWith("NativeStyle2_", nat.Unit.UnitId, StringComparison.Ordinal);
+        Assert.False(world.Manager.RefreshTimers.Contains("ico"));
+        host.Close(nat);
+        world.Step();
+        Assert.Equal(1f, world.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void ShowWithoutAPreparedUnit_FailsLikeTheRealHost()
+    {
+        using var world = new AdWorld(Channel.OPPO, simulatedHost: true, placements:
+        [
+            AdWorld.Placement("cpat", ShowAdType.showInterstitialAd, param: 9, set: p => p.isPause = true),
+        ]);
+        bool released = false;
+        world.Manager.ShowAD("cpat", () => released = true);
+        world.Step(3);
+        Assert.True(released);
+        Assert.Empty(Activity(world).Shown);
+        Assert.Contains(Activity(world).History, l => l.Contains("no unit prepared", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void BackKey_OpensTheQuitConfirmation_WhichThePlayerCanCancelOrConfirm()
+    {
+        using var world = World();
+        SimulatedActivity host = Activity(world);
+        world.Host.PressKey(Key.Escape);
+        world.Step(2);
+        Assert.True(host.QuitConfirmationOpen);
+        host.CancelQuit();
+        Assert.False(host.QuitConfirmationOpen);
+        world.Host.PressKey(Key.Backspace);
+        world.Step(2);
+        host.ConfirmQuit();
+        Assert.True(host.QuitConfirmed);
+    }
+
+    [Fact]
+    public void SceneBanner_IsUpAfterTheLoad_AndTheWrongArgumentsAreOnlyNoted()
+    {
+        using var world = World(Channel.TOPON);
+        SimulatedActivity host = Activity(world);
+        Assert.Contains(host.Shown, a => a.Kind == HostAdKind.Banner && a.Param == 1);
+        Assert.Equal(6, host.Units.Count);
+        host.Call("showBanner", "1");
+        host.Call("launchRocket");
+        Assert.Equal(2, host.History.Count(l => l.Contains("wrong arguments", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Inspector_ListsChannelGatesPendingCallbacksAndPause()
+    {
+        using var world = World(Channel.VIVO);
+        SimulatedActivity host = Activity(world);
+        world.Manager.ShowAD("pat");
+        world.Manager.ShowAD("cpat", () => { });
+        world.Manager.ShowAD("ico");
+        world.Step(2);
+        var lines = new List<string>();
+        HostInspector.Describe(world.Engine, host, lines);
+
+        Assert.StartsWith("channel VIVO", lines[0], StringComparison.Ordinal);
+        Assert.Equal("pause: held by 1 ad(s), time scale 0", lines[1]);
+        // The swallowed first request spent the lock, counted one interval and started the cool-down.
+        Assert.Contains("pat  showNativePatch #3  first:open  interval 0/1  cool-down 19.5/20 s", lines);
+        Assert.Contains(lines, l => l.StartsWith("ico  showIcon #2  first:open  refresh in 29.5 s", StringComparison.Ordinal));
+        Assert.Contains("nat  showNativeInterstitialAd #4  first:open  cool-down -/30 s  delay 1 s  pauses  stops ico", lines);
+        Assert.Contains("pending reward -   interstitial close 5   native interstitial close -", lines);
+        Assert.Contains(lines, l => l.StartsWith("up: Interstitial #5 vivo-interstitial-1005", StringComparison.Ordinal));
+    }
+}
