@@ -1,18 +1,21 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Tailgate.Common;
+using Tailgate.Engine.Rendering;
 
 namespace Tailgate.Engine;
 
-/// <summary>A collider made from a mesh: the convex hull of its vertices, or, on a static object
-/// with <see cref="Convex"/> off, the triangles themselves (which may still move and spin with
-/// the transform). A moving body always uses the hull.</summary>
+/// <summary>A collider made from a mesh (its own, or else the mesh of the object's renderer):
+/// the convex hull of the vertices, or, on a static object with <see cref="Convex"/> off, the
+/// triangles themselves, which still move and spin with the transform. A moving body always
+/// uses the hull. The shape is built when the mesh is assigned or the scale changes; geometry
+/// replaced inside the same mesh later is not followed.</summary>
 public sealed class MeshCollider : Collider
 {
-    private CollisionMesh? _mesh;
+    private Mesh? _mesh;
     private bool _convex;
 
-    public CollisionMesh? Mesh
+    public Mesh? Mesh
     {
         get => _mesh;
         set
@@ -34,20 +37,21 @@ public sealed class MeshCollider : Collider
 
     internal override void BuildShapes(Vec3 lossyScale, bool isStatic, List<RigidBodyShape> into)
     {
-        if (_mesh is null || _mesh.Vertices.Length == 0)
+        Mesh? mesh = _mesh ?? GetComponent<MeshRenderer>()?.Mesh;
+        if (mesh is null || mesh.Positions.Length == 0)
         {
             return;
         }
-        var vertices = new JVector[_mesh.Vertices.Length];
+        var vertices = new JVector[mesh.Positions.Length];
         for (int i = 0; i < vertices.Length; i++)
         {
-            vertices[i] = JitterMath.ToJ(Vec3.Scale(_mesh.Vertices[i], lossyScale));
+            vertices[i] = JitterMath.ToJ(Vec3.Scale(mesh.Positions[i], lossyScale));
         }
         try
         {
             if (isStatic && !_convex)
             {
-                var triangles = new TriangleMesh(vertices, _mesh.Indices, ignoreDegenerated: true);
+                var triangles = new TriangleMesh(vertices, mesh.Indices, ignoreDegenerated: true);
                 for (int i = 0; i < triangles.Indices.Length; i++)
                 {
                     into.Add(new TriangleProxy(this, triangles, i));
@@ -56,9 +60,10 @@ public sealed class MeshCollider : Collider
             }
             into.Add(new HullProxy(this, vertices));
         }
-        catch (ArgumentException e)
+        // A flat mesh has no hull, a mesh of nothing but degenerate triangles no surface.
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            Engine.Log.Error($"{this}: mesh gives no collision shape ({e.Message})");
+            Engine.Log.Error($"{this}: the mesh gives no collision shape ({e.Message})");
         }
     }
 }

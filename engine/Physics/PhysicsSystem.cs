@@ -1,9 +1,9 @@
-using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Tailgate.Common;
+using Tailgate.Engine.Rendering;
 
 namespace Tailgate.Engine;
 
@@ -98,26 +98,13 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         return Queries.OverlapSphere(center, radius, results, mask, hitTriggers);
     }
 
-    /// <summary>The ray from a camera through a screen point (pixels, origin top-left, y down),
-    /// starting on the near plane.</summary>
-    public Ray ScreenPointToRay(ICameraView camera, float x, float y)
-    {
-        Matrix4x4.Invert(camera.ViewProjection, out Matrix4x4 toWorld);
-        float ndcX = 2f * x / Engine.Device.ScreenWidth - 1f;
-        float ndcY = 1f - 2f * y / Engine.Device.ScreenHeight;
-        Vector4 near = Vector4.Transform(new Vector4(ndcX, ndcY, 0f, 1f), toWorld);
-        Vector4 far = Vector4.Transform(new Vector4(ndcX, ndcY, 1f, 1f), toWorld);
-        var origin = new Vec3(near.X / near.W, near.Y / near.W, near.Z / near.W);
-        var end = new Vec3(far.X / far.W, far.Y / far.W, far.Z / far.W);
-        return new Ray(origin, (end - origin).normalized);
-    }
-
-    /// <summary>The ray from the main camera (the object tagged "MainCamera") through a screen point.</summary>
+    /// <summary>The ray from the main camera through a screen point (pixels, origin top-left,
+    /// y down), starting on the near plane.</summary>
     public Ray ScreenPointToRay(float x, float y)
     {
-        ICameraView camera = Engine.FindWithTag("MainCamera")?.GetComponent<ICameraView>()
-            ?? throw new InvalidOperationException("no active object tagged MainCamera with a camera view");
-        return ScreenPointToRay(camera, x, y);
+        Camera camera = Camera.Main(Engine) ?? throw new InvalidOperationException("no enabled camera tagged MainCamera");
+        (Vec3 origin, Vec3 direction) = camera.ScreenPointToRay(x, y);
+        return new Ray(origin, direction);
     }
 
     public void Dispose() => _world.Dispose();

@@ -1,25 +1,15 @@
 using Tailgate.Common;
 using Tailgate.Engine;
+using Tailgate.Engine.Rendering;
 
 namespace Tailgate.Tests.Physics;
 
 public sealed class MeshColliderTests
 {
     /// <summary>A flat square of two triangles in the x-z plane, one unit across, facing up.</summary>
-    private static CollisionMesh Square() => new(
+    private static Mesh Square() => new("Square",
         [new Vec3(-0.5f, 0f, -0.5f), new Vec3(0.5f, 0f, -0.5f), new Vec3(0.5f, 0f, 0.5f), new Vec3(-0.5f, 0f, 0.5f)],
-        [0, 2, 1, 0, 3, 2]);
-
-    /// <summary>A unit cube's corners, for a convex hull.</summary>
-    private static CollisionMesh Cube()
-    {
-        var corners = new List<Vec3>();
-        for (int i = 0; i < 8; i++)
-        {
-            corners.Add(new Vec3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f));
-        }
-        return new CollisionMesh([.. corners], [0, 1, 2]);
-    }
+        [Vec3.up, Vec3.up, Vec3.up, Vec3.up], new float[8], [0, 2, 1, 0, 3, 2]);
 
     [Fact]
     public void StaticTriangleMesh_ScaledAndTurnedByItsTransform_HoldsABall_AndFollowsTheTurn()
@@ -44,6 +34,18 @@ public sealed class MeshColliderTests
     }
 
     [Fact]
+    public void FlatMeshOnAMovingBody_HasNoHull_AndSaysSo()
+    {
+        using var scene = new PhysicsScene();
+        SceneObject sheet = scene.Host.Engine.CreateObject("Sheet");
+        sheet.AddComponent<MeshCollider>().Mesh = Square();
+        sheet.AddComponent<Rigidbody>();
+        scene.Host.Step(2);
+
+        Assert.Contains(scene.Host.Errors, e => e.Contains("no collision shape", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void MeshOnAMovingBody_IsItsConvexHull_AndRestsOnItsFlatSide()
     {
         using var scene = new PhysicsScene();
@@ -51,7 +53,9 @@ public sealed class MeshColliderTests
         SceneObject crate = scene.Host.Engine.CreateObject("Crate");
         crate.Transform.Position = new Vec3(0f, 1f, 0f);
         crate.Transform.LocalScale = new Vec3(1f, 0.5f, 1f);
-        crate.AddComponent<MeshCollider>().Mesh = Cube();
+        // No mesh of its own: the collider takes the renderer's.
+        crate.AddComponent<MeshRenderer>().Mesh = Meshes.Cube;
+        crate.AddComponent<MeshCollider>();
         crate.AddComponent<Rigidbody>();
         scene.Host.Step(90);
 

@@ -1,6 +1,6 @@
-using System.Numerics;
 using Tailgate.Common;
 using Tailgate.Engine;
+using Tailgate.Engine.Rendering;
 
 namespace Tailgate.Tests.Physics;
 
@@ -124,29 +124,22 @@ public sealed class QueryTests
         Assert.Equal(expected, found.ConvertAll(c => c.SceneObject.Name));
     }
 
-    private sealed class TestCamera : Behaviour, ICameraView
-    {
-        public Matrix4x4 ViewProjection { get; set; }
-    }
-
     [Fact]
     public void ScreenPointToRay_FromTheMainCamera_PassesThroughTheObjectShownAtThatPoint()
     {
         using PhysicsScene scene = Corridor();
         SceneObject camera = scene.Host.Engine.CreateObject("Camera");
-        camera.Tag = "MainCamera";
-        // Looking down +z from z = -5; the walls' centre is at the middle of the screen.
-        Matrix4x4 view = Matrix4x4.CreateLookAtLeftHanded(new Vector3(0f, 0f, -5f), Vector3.Zero, Vector3.UnitY);
-        Matrix4x4 projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(MathF.PI / 3f, 1080f / 1920f, 0.3f, 100f);
-        camera.AddComponent<TestCamera>().ViewProjection = view * projection;
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.Position = new Vec3(0f, 0f, -5f);
+        camera.AddComponent<Camera>();
 
         Ray centre = scene.Physics.ScreenPointToRay(540f, 960f);
         Ray corner = scene.Physics.ScreenPointToRay(0f, 0f);
 
         Assert.True(scene.Physics.RayCast(centre, out RaycastHit hit, 100f));
         Assert.Equal("Wall2", hit.SceneObject.Name);
-        Assert.Equal(Vec3.forward.z, centre.Direction.z, 0.001f);
-        // Top left of the screen: left (-x) and up (+y) of the view axis.
+        Assert.Equal(1f, centre.Direction.z, 0.001f);
+        // Top left of the screen: left (-x) and up (+y) of the view axis, past the walls.
         Assert.True(corner.Direction.x < 0f && corner.Direction.y > 0f, $"{corner.Direction}");
         Assert.False(scene.Physics.RayCast(corner, out _, 100f));
     }
