@@ -19,10 +19,19 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
     private readonly List<Rigidbody2D> _flatBodies = [];
     private readonly Dictionary<ulong, IColliderShape> _shapesById = [];
     private readonly LayerMatrix _layers = new();
-    private EventDispatcher? _dispatcher;
-    private ContactTracker? _contacts;
-    private TriggerTracker? _triggers;
-    private PhysicsQueries? _queries;
+    private readonly ContactTracker _contacts;
+    private readonly TriggerTracker _triggers;
+    private readonly PhysicsQueries _queries;
+
+    private PhysicsSystem(Engine engine)
+    {
+        var dispatcher = new EventDispatcher(engine);
+        _contacts = new ContactTracker(dispatcher, _shapesById);
+        _triggers = new TriggerTracker(dispatcher);
+        _queries = new PhysicsQueries(_world);
+        _world.BroadPhaseFilter = new PairFilter(_layers, _triggers);
+        _world.NarrowPhaseFilter = new SphereContactFilter(_world.NarrowPhaseFilter);
+    }
 
     /// <summary>The engine's physics system, added on first use.</summary>
     public static PhysicsSystem Of(Engine engine)
@@ -30,7 +39,7 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         PhysicsSystem? system = engine.GetSystem<PhysicsSystem>();
         if (system is null)
         {
-            system = new PhysicsSystem();
+            system = new PhysicsSystem(engine);
             engine.AddSystem(system);
         }
         return system;
@@ -39,21 +48,12 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
     /// <summary>Scratch for shape rebuilds.</summary>
     internal List<RigidBodyShape> ShapeScratch { get; } = [];
 
-    private ContactTracker Contacts => _contacts ??= new ContactTracker(Dispatcher, _shapesById);
-
-    private EventDispatcher Dispatcher => _dispatcher ??= new EventDispatcher(Engine);
-
-    private TriggerTracker Triggers => _triggers ??= CreateTriggers();
-
-    private PhysicsQueries Queries => _queries ??= new PhysicsQueries(_world);
-
     public void SetLayerCollision(int layerA, int layerB, bool collide) => _layers.Set(layerA, layerB, collide);
 
     public bool LayersCollide(int layerA, int layerB) => _layers.Collide(layerA, layerB);
 
     public override void FixedStep(float dt)
     {
-        TriggerTracker triggers = Triggers;
         SyncBodies();
         JVector gravity = _world.Gravity;
         float substep = dt / _world.SubstepCount;
@@ -61,18 +61,18 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         {
             _bodies[i].PrepareStep(substep, gravity);
         }
-        triggers.BeginStep();
+        _triggers.BeginStep();
         _world.Step(dt, multiThread: false);
         // Contacts are read before the write-back: reading them also settles swept landings.
-        Contacts.Collect(_bodies);
+        _contacts.Collect(_bodies);
         for (int i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].WriteBack();
         }
         MoveFlatBodies(dt);
         // Handlers may add or remove bodies; every structural change waits for the next sync.
-        Contacts.Deliver();
-        triggers.Deliver();
+        _contacts.Deliver();
+        _triggers.Deliver();
     }
 
     /// <summary>The nearest collider hit by a ray within <paramref name="maxDistance"/>, on every
@@ -84,7 +84,7 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
     public bool RayCast(Vec3 origin, Vec3 direction, out RaycastHit hit, float maxDistance, LayerMask mask, bool hitTriggers = true)
     {
         SyncBodies();
-        return Queries.RayCast(origin, direction, out hit, maxDistance, mask, hitTriggers);
+        return _queries.RayCast(origin, direction, out hit, maxDistance, mask, hitTriggers);
     }
 
     public bool RayCast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
@@ -95,7 +95,7 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
     public int OverlapSphere(Vec3 center, float radius, List<Collider> results, LayerMask mask, bool hitTriggers = true)
     {
         SyncBodies();
-        return Queries.OverlapSphere(center, radius, results, mask, hitTriggers);
+        return _queries.OverlapSphere(center, radius, results, mask, hitTriggers);
     }
 
     /// <summary>The ray from the main camera through a screen point (pixels, origin top-left,
@@ -127,14 +127,6 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         }
     }
 
-    private TriggerTracker CreateTriggers()
-    {
-        var triggers = new TriggerTracker(Dispatcher);
-        _world.BroadPhaseFilter = new PairFilter(_layers, triggers);
-        _world.NarrowPhaseFilter = new SphereContactFilter(_world.NarrowPhaseFilter);
-        return triggers;
-    }
-
     private PhysicsBody BodyOf(SceneObject sceneObject)
     {
         IReadOnlyList<Component> components = sceneObject.Components;
@@ -158,7 +150,6 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
 
     private void SyncBodies()
     {
-        _ = Triggers;
         int kept = 0;
         for (int i = 0; i < _bodies.Count; i++)
         {
