@@ -5,7 +5,7 @@ using Jitter2.LinearMath;
 namespace Tailgate.Engine;
 
 /// <summary>Puts the contact point of a sphere exactly under its centre along the normal.
-/// Jitter2's swept contacts place it a little off (about 1e-4 for a ball of 0.075 falling at
+/// Jitter2's swept contacts place it a little off (about 3e-4 for a ball of 0.075 falling at
 /// 2 units/s), and that offset gives the ball a spin it keeps rolling on: a resting ball then
 /// creeps a few millimetres per second.</summary>
 /// <remarks>Runs after the filter it replaces (Jitter2's triangle-edge filter, which keeps balls
