@@ -249,5 +249,13 @@ public sealed class Engine : IDisposable
         }
     }
 
-    public void Dispose() => Prefs.Dispose();
+    /// <summary>Flushes the preferences and releases what the systems hold (the physics world).</summary>
+    public void Dispose()
+    {
+        Prefs.Dispose();
+        foreach (EngineSystem system in _systems)
+        {
+            (system as IDisposable)?.Dispose();
+        }
+    }
 }
