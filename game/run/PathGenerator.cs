@@ -5,6 +5,8 @@ using Tailgate.Engine.Audio;
 using Tailgate.Engine.Particles;
 using Tailgate.Engine.Rendering;
 using Tailgate.Engine.UI;
+using Tailgate.Game.Menu;
+using PathMakerDll;
 
 namespace PathgeneratorNS;
 
@@ -91,4 +93,139 @@ public sealed class PathGenerator : Behaviour
     public Rgba8[] obstacleColor = [];
     public SceneObject? watchadd;
     public int NumAddToShow;
+
+    /// <summary>The connectivity probe's address; nothing in the game depends on the answer.</summary>
+    public string ConnectivityProbeAddress = "https://example.com/";
+
+    private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(5);
+
+    protected override void Awake()
+    {
+        deactive_raycast = false;
+        alter_addpath = this;
+        bounceMode = 0;
+        Bodies.Add(SceneObject);
+        Distance = 1f;
+        ColorOfPathObstacke();
+        TuneForLevel();
+        bounceSpeed = 6f;
+        PickStartTheme();
+        CollectorPrfCnt = 1;
+        ShowScores();
+        TextLabel label = floting_Score_txt!.GetComponent<TextLabel>()!;
+        label.Color = RgbaF.white;
+        label.Text = "+1";
+        amount_ball_recive = 15;
+        CacheComponents();
+        ShowLevelLabels();
+    }
+
+    protected override void Start()
+    {
+        watchadd = Engine.FindWithTag("ADS");
+        watchadd!.SetActive(false);
+        NumAddToShow = 8;
+        watchadd.Transform.GetChild(1).SceneObject.GetComponent<UIText>()!.Text = "8";
+        if (Uri.TryCreate(ConnectivityProbeAddress, UriKind.Absolute, out Uri? address))
+        {
+            Engine.Web.Get(address, ProbeTimeout, static _ => { });
+        }
+    }
+
+    protected override void Update() => BlendTheme();
+
+    /// <summary>The path and obstacle palettes, built anew on every creation.</summary>
+    public void ColorOfPathObstacke()
+    {
+        PathColor = [new(230, 32, 32, 255), new(49, 87, 241, 255), new(174, 14, 224, 255), new(143, 200, 64, 255), new(80, 80, 80, 255)];
+        obstacleColor = [new(230, 32, 32, 255), new(49, 87, 241, 255), new(174, 14, 224, 255), new(143, 224, 64, 255), new(80, 80, 80, 255)];
+    }
+
+    /// <summary>New theme targets, picked at every take-off; the per-frame blend moves towards them.</summary>
+    public void PickThemeTargets()
+    {
+        int a = Engine.Random.Range(0, 5);
+        int b = Engine.Random.Range(0, 5);
+        LerpedColor_pth_cltr1 = a == b ? PathColor[1] : PathColor[a];
+        LerpedColor_obst_mat2 = a == b ? obstacleColor[2] : obstacleColor[b];
+    }
+
+    private void TuneForLevel()
+    {
+        LevelTuning tuning = LevelTuning.For(Engine.Prefs.GetInt("third_slide"), Engine.Prefs.GetInt("cur_lvl_txt"));
+        ShiftSpeed = tuning.ShiftSpeed;
+        collector_rotate_speed = tuning.CollectorRotateSpeed;
+        AirSpeed!.SimulationSpeed = tuning.AirSpeedSimulation;
+        airSpeed_simulationspeed = tuning.AirSpeedSimulation;
+    }
+
+    // Path and obstacles never start in the same colour.
+    private void PickStartTheme()
+    {
+        int p, o;
+        do
+        {
+            p = Engine.Random.Range(0, 5);
+            o = Engine.Random.Range(0, 5);
+        }
+        while (p == o);
+        LerpedColor_pth_cltr = LerpedColor_pth_cltr1 = PathColor[p];
+        LerpedColor_obst_mat1 = LerpedColor_obst_mat2 = obstacleColor[o];
+    }
+
+    private void ShowScores()
+    {
+        best_Record = Engine.Prefs.GetInt("bestrec");
+        Score_record = Engine.Prefs.GetInt("cur_rec");
+        if (Score_record > 0 || best_Record > 0)
+        {
+            Tap_TP_best_Score!.GetComponent<UIText>()!.Text = "最佳成绩: " + Decimal(best_Record);
+            Tap_TP_currnet_Score!.GetComponent<UIText>()!.Text = Decimal(Score_record);
+        }
+    }
+
+    private void CacheComponents()
+    {
+        retry_best_reco_txt = Retry_best_Score_txt!.GetComponent<UIText>();
+        retry_current_reco_txt = Retry_current_Score_txt!.GetComponent<UIText>();
+        plus_score_txtmesh = floting_Score_txt!.GetComponent<TextLabel>();
+        emoji_animator = emoji!.GetComponent<Animator>();
+        emoji_img = emoji.GetComponent<UIImage>();
+        emoji_rect = emoji.GetComponent<RectTransform>();
+        emoji_txt = emoji.Transform.GetChild(0).SceneObject.GetComponent<UIText>();
+        emoji_canvas = emoji.GetComponent<UIGroup>();
+        ball_explotion_audio = Engine.Find("Ball_explotion")!.GetComponent<AudioSource>();
+        jump_audio = Engine.Find("Jump")!.GetComponent<AudioSource>();
+        gate_audio = Engine.Find("Gate")!.GetComponent<AudioSource>();
+        score_anim_comp = Score_anim!.GetComponent<Animator>();
+        score_anim_txt = Score_anim.GetComponent<UIText>();
+        ball_rend = GetComponent<Renderer>();
+    }
+
+    private void ShowLevelLabels()
+    {
+        (int current, int next) = SavedProgress.OnRunControllerCreated(Engine.Prefs);
+        cur_lvl_txt_obj!.Text = Decimal(current);
+        nxt_lvl_txt_obj!.Text = Decimal(next);
+    }
+
+    /// <summary>Moves the current theme colours towards their targets by this frame's time; stored
+    /// as bytes, each channel rests once a frame's step rounds to no change.</summary>
+    private void BlendTheme()
+    {
+        pathmaker maker = pathmaker.pathmaker_alter!;
+        if (maker.path_mat_color is null)
+        {
+            return;
+        }
+        float f = Blend.PingPong(Engine.Time.DeltaTime, 10f);
+        LerpedColor_pth_cltr = Rgba8.Lerp(LerpedColor_pth_cltr, LerpedColor_pth_cltr1, f);
+        LerpedColor_obst_mat1 = Rgba8.Lerp(LerpedColor_obst_mat1, LerpedColor_obst_mat2, f);
+        maker.path_mat_color.Color = LerpedColor_pth_cltr;
+        maker.collector_mat_color!.Color = LerpedColor_pth_cltr;
+        maker.collector_mat_color_obstacle!.Color = LerpedColor_obst_mat1;
+        maker.obstacle_mat_color!.Color = LerpedColor_obst_mat1;
+    }
+
+    private static string Decimal(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -32,4 +32,27 @@ public sealed class Player : Behaviour
     public Behaviour? SpaceshipComponent;
     public Player? PlayerComponent;
     public Camera? MCamera;
+
+    protected override void Awake()
+    {
+        Player_alter = this;
+        PlayerComponent = this;
+    }
+
+    protected override void Start()
+    {
+        Invoke(nameof(ballpos), 0.5f);
+        Camfix = true;
+        ball_palyer_rig = BallPlayer!.GetComponent<Rigidbody>();
+        ball_player_coll = BallPlayer.GetComponent<SphereCollider>();
+        MCamera = Camera.Main(Engine);
+    }
+
+    /// <summary>Takes the camera's offset from the head ball; its x part is 0.</summary>
+    public void ballpos()
+    {
+        Vec3 b = BallPlayer!.Transform.Position;
+        Vec3 c = Camera.Main(Engine)!.Transform.Position;
+        _offsetCam = new Vec3(b.x, camera_Up_look, c.z + camera_behind_ball_z) - b;
+    }
 }
