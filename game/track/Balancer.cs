@@ -10,4 +10,25 @@ public sealed class Balancer : Behaviour
 
     /// <summary>The path segment this piece was detached from, set by the layout.</summary>
     public SceneObject? ParentName;
+
+    protected override void Awake() => _destroyMe = true;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        SceneObject touched = other.SceneObject;
+        if (touched.CompareTag("tail"))
+        {
+            Engine.Log.Info("Ball: " + touched.Name);
+        }
+        if (touched.CompareTag("Obstacle") && touched.Transform.Parent?.SceneObject == ParentName)
+        {
+            Engine.Destroy(touched);
+            Engine.Destroy(SceneObject);
+            _destroyMe = false;
+        }
+        if (_destroyMe)
+        {
+            Engine.Destroy(SceneObject);
+        }
+    }
 }

@@ -2,13 +2,14 @@ using PathMakerDll;
 using Tailgate.Common;
 using Tailgate.Engine;
 using Tailgate.Engine.Rendering;
+using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 using Tailgate.Game.Track;
 
 namespace Tailgate.Tests.Game;
 
-/// <summary>The least scene the layout needs: its four templates, the steering component with a
-/// head ball, a main camera, the loading cover and the finish marker.</summary>
+/// <summary>The least scene the layout needs: its four templates, the menu, the steering component
+/// with a head ball, a main camera, the loading cover and the finish marker.</summary>
 internal sealed class LayoutScene : IDisposable
 {
     public LayoutScene(int seed = 1, params (string Key, int Value)[] stored)
@@ -37,6 +38,7 @@ internal sealed class LayoutScene : IDisposable
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>();
 
+        e.CreateObject("Menu").AddComponent<Menu_Ui>();
         SceneObject ball = e.CreateObject("Head");
         ball.Tag = "Player";
         SceneObject steering = e.CreateObject("Player");

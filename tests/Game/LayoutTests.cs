@@ -188,6 +188,7 @@ public sealed class LayoutTests
             Assert.False(cover.IsDestroyed);
             scene.Host.Step(25);
             Assert.True(cover.IsDestroyed);
+            Assert.Empty(scene.Host.Errors);
         }
     }
 
