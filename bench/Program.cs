@@ -1,5 +1,7 @@
 using Tailgate.Bench.Engine;
+using Tailgate.Bench.Physics;
 
 // One figure a line: "name value unit".
 EngineFrameBenchmark.Run(Console.Out);
 PreferenceReadBenchmark.Run(Console.Out);
+PhysicsBench.Run(Console.Out);

@@ -19,6 +19,7 @@ public sealed class Engine : IDisposable
         Resources = new ResourceStore(this, options.ResourceRoot);
         Scenes = new SceneManager(this);
         HostMessages = new HostMessageQueue();
+        Web = new WebRequests(options.HttpFetcher ?? new HttpClientFetcher(), Log);
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
@@ -32,6 +33,7 @@ public sealed class Engine : IDisposable
     public ResourceStore Resources { get; }
     public SceneManager Scenes { get; }
     public EngineLog Log { get; }
+    public WebRequests Web { get; }
 
     /// <summary>Texts sent by the host to a named method of a named object, delivered at the
     /// beginning of the next frame in arrival order.</summary>
@@ -79,6 +81,7 @@ public sealed class Engine : IDisposable
         // Host messages and starts come first, so that fields set in Start are there for the
         // first fixed step and the first contact.
         HostMessages.Deliver(this);
+        Web.DeliverFinished(this);
         Lifecycle.RunDueStarts();
 
         RunFixedSteps();
@@ -249,5 +252,13 @@ public sealed class Engine : IDisposable
         }
     }
 
-    public void Dispose() => Prefs.Dispose();
+    /// <summary>Flushes the preferences and releases what the systems hold (the physics world).</summary>
+    public void Dispose()
+    {
+        Prefs.Dispose();
+        foreach (EngineSystem system in _systems)
+        {
+            (system as IDisposable)?.Dispose();
+        }
+    }
 }

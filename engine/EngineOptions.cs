@@ -13,6 +13,9 @@ public sealed class EngineOptions
 
     public EngineLog? Log { get; init; }
 
+    /// <summary>How web requests reach the network.</summary>
+    public IHttpFetcher? HttpFetcher { get; init; }
+
     /// <summary>Folder of the data records (JSON files); null when the host has none.</summary>
     public string? ResourceRoot { get; init; }
 }

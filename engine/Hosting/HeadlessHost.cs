@@ -17,6 +17,7 @@ public sealed class HeadlessHost : IDisposable
             Seed = options.Seed,
             Log = Log,
             ResourceRoot = options.ResourceRoot,
+            HttpFetcher = options.HttpFetcher ?? new OfflineFetcher(),
             Device = new DeviceInfo
             {
                 ScreenWidth = options.ScreenWidth,

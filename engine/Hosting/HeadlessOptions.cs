@@ -13,4 +13,5 @@ public sealed class HeadlessOptions
     public int GraphicsMemoryMB { get; init; } = 2048;
     public IPreferenceStorage? Storage { get; init; }
     public string? ResourceRoot { get; init; }
+    public IHttpFetcher? HttpFetcher { get; init; }
 }

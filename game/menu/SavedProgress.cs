@@ -4,13 +4,11 @@ namespace Tailgate.Game.Menu;
 
 /// <summary>Every rule that writes the stored progress and settings, each at its moment, with its
 /// writes in their order. Components call these; nothing else writes the keys.</summary>
-public sealed class SavedProgress(Preferences prefs)
+public static class SavedProgress
 {
-    public int Read(string key) => prefs.GetInt(key);
-
     /// <summary>Menu creation: the first-play mirror, the character flags cleared while there is no
     /// best score, and the three settings loaded, or switched back on until a game was started.</summary>
-    public MenuSettings OnMenuCreated()
+    public static MenuSettings OnMenuCreated(Preferences prefs)
     {
         int firstPlay = prefs.GetInt(PrefKeys.FirstPlay);
         if (prefs.GetInt(PrefKeys.BestRecord) == 0)
@@ -32,7 +30,7 @@ public sealed class SavedProgress(Preferences prefs)
 
     /// <summary>Run-controller creation: the level labels to show; until the tutorial is done the
     /// level is put back to 1 (after the labels were taken).</summary>
-    public (int Current, int Next) OnRunControllerCreated()
+    public static (int Current, int Next) OnRunControllerCreated(Preferences prefs)
     {
         int current = prefs.GetInt(PrefKeys.CurrentLevel);
         int next = prefs.GetInt(PrefKeys.NextLevel);
@@ -45,12 +43,12 @@ public sealed class SavedProgress(Preferences prefs)
         return (current + 1, next + 2);
     }
 
-    public void OnGameStarted() => prefs.SetInt(PrefKeys.FirstPlay, 1);
+    public static void OnGameStarted(Preferences prefs) => prefs.SetInt(PrefKeys.FirstPlay, 1);
 
-    public void OnHelpSlideOpened() => prefs.SetInt(PrefKeys.TutorialDone, 1);
+    public static void OnHelpSlideOpened(Preferences prefs) => prefs.SetInt(PrefKeys.TutorialDone, 1);
 
     /// <summary>The head ball left the last segment: level advanced, run score stored and added to the best.</summary>
-    public void OnLevelFinished(int runScore)
+    public static void OnLevelFinished(Preferences prefs, int runScore)
     {
         prefs.SetInt(PrefKeys.CurrentLevel, prefs.GetInt(PrefKeys.CurrentLevel) + 1);
         prefs.SetInt(PrefKeys.NextLevel, prefs.GetInt(PrefKeys.CurrentLevel) + 1);
@@ -58,15 +56,15 @@ public sealed class SavedProgress(Preferences prefs)
         prefs.SetInt(PrefKeys.BestRecord, prefs.GetInt(PrefKeys.BestRecord) + runScore);
     }
 
-    public void OnRunLost(int runScore) => prefs.SetInt(PrefKeys.CurrentRecord, runScore);
+    public static void OnRunLost(Preferences prefs, int runScore) => prefs.SetInt(PrefKeys.CurrentRecord, runScore);
 
     /// <summary>A retry keeps the better of the run score and the best read at run-controller creation.</summary>
-    public void OnRetry(int runScore, int bestRecordAtCreation) =>
+    public static void OnRetry(Preferences prefs, int runScore, int bestRecordAtCreation) =>
         prefs.SetInt(PrefKeys.BestRecord, runScore >= bestRecordAtCreation ? runScore : bestRecordAtCreation);
 
     /// <summary>Character <paramref name="index"/> of the roster selected; <paramref name="unlockNumber"/>
     /// is its place in the unlock order (0 for the default ball, which has no flag).</summary>
-    public void OnCharacterSelected(int index, int unlockNumber)
+    public static void OnCharacterSelected(Preferences prefs, int index, int unlockNumber)
     {
         prefs.SetInt(PrefKeys.CharacterIndex, index);
         if (unlockNumber > 0)
@@ -76,5 +74,5 @@ public sealed class SavedProgress(Preferences prefs)
     }
 
     /// <summary>A settings toggle ("snd", "msc" or "vib") switched to 0 or 1.</summary>
-    public void OnSettingToggled(string key, int value) => prefs.SetInt(key, value);
+    public static void OnSettingToggled(Preferences prefs, string key, int value) => prefs.SetInt(key, value);
 }

@@ -27,7 +27,7 @@ public sealed class AdContentTests
     };
 
     private static AdWorld ContentWorld(Channel channel) =>
-        new(channel, resourceRoot: RepoPaths.ContentResources, configure: m => m.isRefresh = true);
+        new(channel, resourceRoot: RepositoryPaths.Of(Path.Combine("content", "Resources")), configure: m => m.isRefresh = true);
 
     [Theory]
     [MemberData(nameof(Channels))]

@@ -6,10 +6,6 @@ namespace Tailgate.Tests.Game;
 public sealed class SavedProgressTests : IDisposable
 {
     private readonly Preferences _prefs = new(new MemoryPreferenceStorage(), new EngineLog());
-    private readonly SavedProgress _progress;
-
-    public SavedProgressTests() => _progress = new SavedProgress(_prefs);
-
     public void Dispose() => _prefs.Dispose();
 
     private void Store(params (string Key, int Value)[] values)
@@ -23,13 +19,13 @@ public sealed class SavedProgressTests : IDisposable
     [Fact]
     public void FreshStore_FirstMenuAndRunControllerCreation()
     {
-        MenuSettings settings = _progress.OnMenuCreated();
+        MenuSettings settings = SavedProgress.OnMenuCreated(_prefs);
         Assert.Equal(new MenuSettings(0, 1, 1, 1), settings);
         for (int n = 1; n <= 15; n++)
         {
             Assert.Equal(0, _prefs.GetInt("chk" + n));
         }
-        Assert.Equal((1, 2), _progress.OnRunControllerCreated());
+        Assert.Equal((1, 2), SavedProgress.OnRunControllerCreated(_prefs));
         Assert.Equal(1, _prefs.GetInt("cur_lvl_txt"));
         Assert.Equal(2, _prefs.GetInt("nxt_lvl_txt"));
         Assert.Equal([1, 1, 1], new[] { _prefs.GetInt("snd"), _prefs.GetInt("msc"), _prefs.GetInt("vib") });
@@ -38,13 +34,13 @@ public sealed class SavedProgressTests : IDisposable
     [Fact]
     public void SettingSwitchedOffBeforeTheFirstGame_IsOnAgainAtTheNextMenu_ButStaysOffAfterAGameStarted()
     {
-        _progress.OnMenuCreated();
-        _progress.OnSettingToggled("snd", 0);
-        Assert.Equal(1, _progress.OnMenuCreated().Sound);
+        SavedProgress.OnMenuCreated(_prefs);
+        SavedProgress.OnSettingToggled(_prefs, "snd", 0);
+        Assert.Equal(1, SavedProgress.OnMenuCreated(_prefs).Sound);
 
-        _progress.OnGameStarted();
-        _progress.OnSettingToggled("snd", 0);
-        MenuSettings later = _progress.OnMenuCreated();
+        SavedProgress.OnGameStarted(_prefs);
+        SavedProgress.OnSettingToggled(_prefs, "snd", 0);
+        MenuSettings later = SavedProgress.OnMenuCreated(_prefs);
         Assert.Equal((1, 0, 1), (later.FirstPlay, later.Sound, later.Music));
     }
 
@@ -52,7 +48,7 @@ public sealed class SavedProgressTests : IDisposable
     public void FinishingALevel_AdvancesTheLevelAndAddsTheScoreToTheBest()
     {
         Store(("bestrec", 20), ("cur_lvl_txt", 3));
-        _progress.OnLevelFinished(7);
+        SavedProgress.OnLevelFinished(_prefs, 7);
         Assert.Equal((4, 5, 7, 27), (_prefs.GetInt("cur_lvl_txt"), _prefs.GetInt("nxt_lvl_txt"), _prefs.GetInt("cur_rec"), _prefs.GetInt("bestrec")));
     }
 
@@ -63,9 +59,9 @@ public sealed class SavedProgressTests : IDisposable
     public void LosingThenRetrying_KeepsTheBetterOfRunScoreAndTheBestReadAtCreation(int runScore, int bestAtCreation, int expectedBest)
     {
         Store(("bestrec", 999));
-        _progress.OnRunLost(runScore);
+        SavedProgress.OnRunLost(_prefs, runScore);
         Assert.Equal(999, _prefs.GetInt("bestrec"));
-        _progress.OnRetry(runScore, bestAtCreation);
+        SavedProgress.OnRetry(_prefs, runScore, bestAtCreation);
         Assert.Equal((runScore, expectedBest), (_prefs.GetInt("cur_rec"), _prefs.GetInt("bestrec")));
     }
 
@@ -73,28 +69,28 @@ public sealed class SavedProgressTests : IDisposable
     public void WithTheTutorialDone_TheLevelLabelsAreStoredValuesAndNothingIsWritten()
     {
         Store(("third_slide", 1), ("cur_lvl_txt", 8), ("nxt_lvl_txt", 9));
-        Assert.Equal((8, 9), _progress.OnRunControllerCreated());
+        Assert.Equal((8, 9), SavedProgress.OnRunControllerCreated(_prefs));
         Assert.Equal(8, _prefs.GetInt("cur_lvl_txt"));
     }
 
     [Fact]
     public void SelectedCharactersFlag_IsClearedAgainByTheNextMenuWhileThereIsNoBest()
     {
-        _progress.OnCharacterSelected(index: 3, unlockNumber: 2);
+        SavedProgress.OnCharacterSelected(_prefs, index: 3, unlockNumber: 2);
         Assert.Equal((3, 1), (_prefs.GetInt("ch_indx"), _prefs.GetInt("chk2")));
-        _progress.OnMenuCreated();
+        SavedProgress.OnMenuCreated(_prefs);
         Assert.Equal(0, _prefs.GetInt("chk2"));
 
         Store(("bestrec", 1));
-        _progress.OnCharacterSelected(index: 3, unlockNumber: 2);
-        _progress.OnMenuCreated();
+        SavedProgress.OnCharacterSelected(_prefs, index: 3, unlockNumber: 2);
+        SavedProgress.OnMenuCreated(_prefs);
         Assert.Equal(1, _prefs.GetInt("chk2"));
     }
 
     [Fact]
     public void DefaultBall_SetsOnlyTheIndex()
     {
-        _progress.OnCharacterSelected(index: 0, unlockNumber: 0);
+        SavedProgress.OnCharacterSelected(_prefs, index: 0, unlockNumber: 0);
         Assert.Equal(0, _prefs.GetInt("ch_indx"));
         Assert.All(Enumerable.Range(1, 15), n => Assert.Equal(0, _prefs.GetInt("chk" + n)));
     }

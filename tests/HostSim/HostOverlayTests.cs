@@ -18,7 +18,7 @@ public sealed class HostOverlayTests
     /// <summary>With the shipped records; <paramref name="banner"/> switches the banner handling on,
     /// which puts the channel's scene banner up as the scene "Game" loads.</summary>
     private static AdWorld World(bool banner = false, float frameSeconds = 0.25f) =>
-        new(Channel.OPPO, resourceRoot: RepoPaths.ContentResources, simulatedHost: true, frameSeconds: frameSeconds,
+        new(Channel.OPPO, resourceRoot: RepositoryPaths.Of(Path.Combine("content", "Resources")), simulatedHost: true, frameSeconds: frameSeconds,
             configure: m => { m.isRefresh = banner; m.setBannerIntervalTime = 30f; });
 
     private static HostOverlay LaidOut(AdWorld world)

@@ -11,7 +11,7 @@ namespace Tailgate.Tests.HostSim;
 [Collection(AdStaticsCollection.Name)]
 public sealed class InspectorPanelTests
 {
-    private static AdWorld World() => new(Channel.OPPO, resourceRoot: RepoPaths.ContentResources, simulatedHost: true);
+    private static AdWorld World() => new(Channel.OPPO, resourceRoot: RepositoryPaths.Of(Path.Combine("content", "Resources")), simulatedHost: true);
 
     private static InspectorPanel Open(AdWorld world)
     {

@@ -10,7 +10,7 @@ namespace Tailgate.Tests.HostSim;
 public sealed class SimulatedHostTests
 {
     private static AdWorld World(Channel channel = Channel.OPPO) =>
-        new(channel, resourceRoot: RepoPaths.ContentResources, simulatedHost: true, configure: m => { m.isRefresh = true; m.setBannerIntervalTime = 30f; });
+        new(channel, resourceRoot: RepositoryPaths.Of(Path.Combine("content", "Resources")), simulatedHost: true, configure: m => { m.isRefresh = true; m.setBannerIntervalTime = 30f; });
 
     private static SimulatedActivity Activity(AdWorld world) => world.Simulated!.Activity;
 

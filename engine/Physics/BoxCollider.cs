@@ -1,0 +1,49 @@
+using Jitter2.Collision.Shapes;
+using Tailgate.Common;
+
+namespace Tailgate.Engine;
+
+/// <summary>A box in the object's own axes; size and centre are scaled by the object's lossy scale.</summary>
+public sealed class BoxCollider : Collider
+{
+    // Jitter2 rejects flat boxes; a flattened object keeps a sliver of thickness.
+    private const float MinimumExtent = 1e-4f;
+
+    private Vec3 _size = Vec3.one;
+    private Vec3 _center;
+
+    /// <summary>Full extents in the object's own space.</summary>
+    public Vec3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Centre in the object's own space.</summary>
+    public Vec3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override void BuildShapes(Vec3 lossyScale, bool isStatic, List<RigidBodyShape> into)
+    {
+        Vec3 size = Abs(Vec3.Scale(_size, lossyScale));
+        var extents = new Jitter2.LinearMath.JVector(
+            MathF.Max(MinimumExtent, size.x), MathF.Max(MinimumExtent, size.y), MathF.Max(MinimumExtent, size.z));
+        if (_center == Vec3.zero)
+        {
+            into.Add(new BoxProxy(this, extents));
+            return;
+        }
+        into.Add(new OffsetProxy(this, new BoxShape(extents), JitterMath.ToJ(Vec3.Scale(_center, lossyScale))));
+    }
+}

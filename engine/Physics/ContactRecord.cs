@@ -1,0 +1,36 @@
+using Tailgate.Common;
+
+namespace Tailgate.Engine;
+
+/// <summary>One touching collider pair after a step. <see cref="A"/> is the collider created
+/// first; normals point from <see cref="B"/> towards <see cref="A"/>.</summary>
+internal struct ContactRecord : IPairRecord
+{
+    public ContactPointBuffer Points;
+    public int Count;
+
+    /// <summary>A's velocity minus B's, both from before the step.</summary>
+    public Vec3 RelativeVelocity;
+
+    public Collider A { get; init; }
+    public Collider B { get; init; }
+    public int EpochA { get; init; }
+    public int EpochB { get; init; }
+
+    public void AddPoint(in ContactPoint point)
+    {
+        if (Count < ContactPointBuffer.Capacity)
+        {
+            Points[Count++] = point;
+        }
+    }
+
+    /// <summary>Pools the points of a second record of the same pair.</summary>
+    public static void Fold(ref ContactRecord into, in ContactRecord from)
+    {
+        for (int i = 0; i < from.Count; i++)
+        {
+            into.AddPoint(from.Points[i]);
+        }
+    }
+}

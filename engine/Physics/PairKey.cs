@@ -1,0 +1,14 @@
+namespace Tailgate.Engine;
+
+/// <summary>Sort key of a recorded pair: the creation ids of its two colliders (lower first)
+/// and where the record sits, so that sorting moves 20 bytes instead of whole records.</summary>
+internal readonly record struct PairKey(long A, long B, int Index)
+{
+    public static readonly Comparison<PairKey> Order = static (x, y) =>
+    {
+        int first = x.A.CompareTo(y.A);
+        return first != 0 ? first : x.B.CompareTo(y.B);
+    };
+
+    public bool SamePair(PairKey other) => A == other.A && B == other.B;
+}

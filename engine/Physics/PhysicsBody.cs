@@ -1,0 +1,388 @@
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Tailgate.Common;
+
+namespace Tailgate.Engine;
+
+/// <summary>The Jitter2 body behind one scene object's colliders and rigid body. It leaves the
+/// world while its object is inactive; its shapes are rebuilt when a collider, the rigid body's
+/// kind or the object's scale changed.</summary>
+internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
+{
+    // A resting contact keeps about this much overlap; settling into it keeps the contact valid
+    // when the surface is teleported at the next step.
+    private const float SettleOverlap = 0.0005f;
+
+    private int _seenPoseVersion;
+    private float _settleGap = float.MaxValue;
+    private JVector _settleDirection;
+    private int _scannedComponentCount = -1;
+    private PhysicsEvent _handledEvents;
+    private readonly List<(Behaviour Behaviour, PhysicsEvent Hooks)> _handlers = [];
+    private Vec3 _scale = Vec3.one;
+
+    public SceneObject SceneObject { get; } = sceneObject;
+
+    public List<Collider> Colliders { get; } = [];
+
+    public Rigidbody? Rigidbody { get; private set; }
+
+    /// <summary>Null while the object is out of the world.</summary>
+    public RigidBody? Jitter { get; private set; }
+
+    public bool ShapesDirty { get; set; } = true;
+
+    public bool MaterialDirty { get; set; } = true;
+
+    /// <summary>Velocity before the last step, for the relative velocity of contacts.</summary>
+    public Vec3 PreStepVelocity { get; private set; }
+
+    /// <summary>The pre-step velocity of a dynamic body; zero for anything moved only by its transform.</summary>
+    public Vec3 PreStepVelocityIfMoving() => IsSimulated ? PreStepVelocity : Vec3.zero;
+
+    public bool IsEmpty => Colliders.Count == 0 && Rigidbody is null;
+
+    /// <summary>A dynamic body in the world: the side that raises contact events.</summary>
+    public bool IsSimulated => Jitter is not null && Rigidbody is { IsKinematic: false };
+
+    /// <summary>Appends the object's behaviours that override the handler of <paramref name="kind"/>,
+    /// in component order. The list is rescanned whenever the object's component count changes.</summary>
+    public void GatherHandlers(PhysicsEvent kind, List<Behaviour> into)
+    {
+        IReadOnlyList<Component> components = SceneObject.Components;
+        if (components.Count != _scannedComponentCount)
+        {
+            _scannedComponentCount = components.Count;
+            _handledEvents = PhysicsEvent.None;
+            _handlers.Clear();
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Behaviour b && PhysicsHookTable.For(b.GetType()) is var hooks and not PhysicsEvent.None)
+                {
+                    _handledEvents |= hooks;
+                    _handlers.Add((b, hooks));
+                }
+            }
+        }
+        if ((_handledEvents & kind) == 0)
+        {
+            return;
+        }
+        for (int i = 0; i < _handlers.Count; i++)
+        {
+            if ((_handlers[i].Hooks & kind) != 0)
+            {
+                into.Add(_handlers[i].Behaviour);
+            }
+        }
+    }
+
+    public void Add(Collider collider)
+    {
+        collider.Body = this;
+        Colliders.Add(collider);
+        ShapesDirty = true;
+    }
+
+    public void Add(Rigidbody rigidbody)
+    {
+        rigidbody.Body = this;
+        Rigidbody = rigidbody;
+        ShapesDirty = true;
+    }
+
+    public void Remove(Collider collider)
+    {
+        Colliders.Remove(collider);
+        collider.Body = null;
+        ShapesDirty = true;
+    }
+
+    public void Remove(Rigidbody rigidbody)
+    {
+        if (Rigidbody != rigidbody)
+        {
+            return;
+        }
+        SaveVelocities();
+        Rigidbody = null;
+        rigidbody.Body = null;
+        ShapesDirty = true;
+    }
+
+    /// <summary>Brings the Jitter2 body in line with the object before a step or a query: in or
+    /// out of the world, shapes, material, and the pose whenever the transform (or an ancestor's)
+    /// changed since the last push or write-back.</summary>
+    public void Sync(World world)
+    {
+        if (!SceneObject.IsLiveInScene || SceneObject.IsDestroyed || IsEmpty)
+        {
+            LeaveWorld(world);
+            return;
+        }
+        bool entering = Jitter is null;
+        RigidBody body = Jitter ??= Enter(world);
+        int version = PoseVersion(SceneObject.Transform);
+        bool poseChanged = entering || version != _seenPoseVersion;
+        Transform transform = SceneObject.Transform;
+        if (poseChanged)
+        {
+            Vec3 scale = transform.LossyScale;
+            if (scale != _scale)
+            {
+                _scale = scale;
+                ShapesDirty = true;
+            }
+        }
+        if (ShapesDirty)
+        {
+            RebuildShapes(body);
+        }
+        if (poseChanged)
+        {
+            Teleport(body, transform.Position, transform.Rotation);
+            _seenPoseVersion = version;
+        }
+        if (MaterialDirty)
+        {
+            ApplyMaterial(body);
+        }
+        if (entering && Rigidbody is { IsKinematic: false } rb)
+        {
+            body.Velocity = JitterMath.ToJ(rb.StoredVelocity);
+            body.AngularVelocity = JitterMath.ToJ(rb.StoredAngularVelocity);
+        }
+    }
+
+    /// <summary>Setting the pose teleports: no velocity is made up, the body's own is kept. Each
+    /// setter refreshes the bounds and drops the cached contact points, so only what moved is set.</summary>
+    private static void Teleport(RigidBody body, Vec3 position, Quat rotation)
+    {
+        JVector target = JitterMath.ToJ(position);
+        if (body.Position != target)
+        {
+            body.Position = target;
+        }
+        JQuaternion turn = JitterMath.ToJ(rotation);
+        if (body.Orientation != turn)
+        {
+            body.Orientation = turn;
+        }
+    }
+
+    /// <summary>Queues this step's gravity, force and impulse on a dynamic body. It replaces the
+    /// change Jitter2 queued at the end of the last step, so that a gravity switch or a force
+    /// acts on the very next step.</summary>
+    public void PrepareStep(float substepSeconds, JVector gravity)
+    {
+        if (!IsSimulated)
+        {
+            return;
+        }
+        RigidBody body = Jitter!;
+        Rigidbody rb = Rigidbody!;
+        float inverseMass = 1f / rb.Mass;
+        if (rb.PendingImpulse != Vec3.zero)
+        {
+            body.Velocity += JitterMath.ToJ(rb.PendingImpulse * inverseMass);
+            rb.PendingImpulse = Vec3.zero;
+        }
+        if (body.AffectedByGravity != rb.UseGravity)
+        {
+            body.AffectedByGravity = rb.UseGravity;
+        }
+        JVector change = JitterMath.ToJ(rb.PendingForce * (inverseMass * substepSeconds));
+        if (rb.UseGravity)
+        {
+            change += gravity * substepSeconds;
+        }
+        body.Data.DeltaVelocity = change;
+        rb.PendingForce = Vec3.zero;
+        PreStepVelocity = JitterMath.ToVec3(body.Velocity);
+    }
+
+    /// <summary>Whether this body's swept contacts are worth a look after the step.</summary>
+    public bool Sweeps => IsSimulated && Rigidbody!.CollisionDetectionMode == CollisionDetectionMode.Continuous;
+
+    /// <summary>Jitter2's swept contact stops a fast body where it stood at the start of the step,
+    /// still short of the surface; left there it hovers, its contact breaks, it falls again and
+    /// touches again: a landing would read as begin, end, begin. Closing the gap at once makes it
+    /// rest on the surface from the step it arrived in. Called for each of the body's contacts
+    /// after the step, then <see cref="Settle"/>.</summary>
+    public void ConsiderSettling(Arbiter arbiter)
+    {
+        ref ContactData data = ref arbiter.Handle.Data;
+        // Used by the solver this step (bits 4-7) but valid for none of its points (bits 0-3).
+        if ((data.UsageMask & 0x0Fu) != 0 || (data.UsageMask & 0xF0u) == 0)
+        {
+            return;
+        }
+        // The normal points from body 1 towards body 2.
+        float sign = arbiter.Body1 == Jitter ? 1f : -1f;
+        Closest(data.UsageMask, 0, data.Contact0, arbiter, sign);
+        Closest(data.UsageMask, 1, data.Contact1, arbiter, sign);
+        Closest(data.UsageMask, 2, data.Contact2, arbiter, sign);
+        Closest(data.UsageMask, 3, data.Contact3, arbiter, sign);
+    }
+
+    public void Settle()
+    {
+        if (_settleGap != float.MaxValue)
+        {
+            Jitter!.Position += _settleDirection * (_settleGap + SettleOverlap);
+            _settleGap = float.MaxValue;
+        }
+    }
+
+    private void Closest(uint usage, int index, in ContactData.Contact contact, Arbiter arbiter, float sign)
+    {
+        if ((usage & (1u << (index + 4))) == 0)
+        {
+            return;
+        }
+        JVector normal = contact.Normal;
+        JVector point1 = arbiter.Body1.Position + contact.RelativePosition1;
+        JVector point2 = arbiter.Body2.Position + contact.RelativePosition2;
+        float separation = JVector.Dot(point2 - point1, normal);
+        if (separation > 0f && separation < _settleGap)
+        {
+            _settleGap = separation;
+            _settleDirection = normal * sign;
+        }
+    }
+
+    /// <summary>After a step: a dynamic body's pose goes back to its transform.</summary>
+    public void WriteBack()
+    {
+        if (!IsSimulated)
+        {
+            return;
+        }
+        RigidBody body = Jitter!;
+        Transform transform = SceneObject.Transform;
+        transform.Position = JitterMath.ToVec3(body.Position);
+        transform.Rotation = JitterMath.ToQuat(body.Orientation);
+        _seenPoseVersion = PoseVersion(transform);
+    }
+
+    public Vec3? ReadVelocity() => Jitter is null ? null : JitterMath.ToVec3(Jitter.Velocity);
+
+    public Vec3? ReadAngularVelocity() => Jitter is null ? null : JitterMath.ToVec3(Jitter.AngularVelocity);
+
+    public void WriteVelocity(Vec3 velocity)
+    {
+        if (Jitter is not null && Jitter.MotionType == MotionType.Dynamic)
+        {
+            Jitter.Velocity = JitterMath.ToJ(velocity);
+        }
+    }
+
+    public void WriteAngularVelocity(Vec3 velocity)
+    {
+        if (Jitter is not null && Jitter.MotionType == MotionType.Dynamic)
+        {
+            Jitter.AngularVelocity = JitterMath.ToJ(velocity);
+        }
+    }
+
+    public void LeaveWorld(World world)
+    {
+        if (Jitter is null)
+        {
+            return;
+        }
+        SaveVelocities();
+        system.ForgetShapes(Jitter);
+        world.Remove(Jitter);
+        Jitter = null;
+        ShapesDirty = true;
+        MaterialDirty = true;
+    }
+
+    private RigidBody Enter(World world)
+    {
+        RigidBody body = world.CreateRigidBody();
+        body.Tag = this;
+        ShapesDirty = true;
+        MaterialDirty = true;
+        return body;
+    }
+
+    private void RebuildShapes(RigidBody body)
+    {
+        system.ForgetShapes(body);
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        MotionType motion = Rigidbody is null ? MotionType.Static
+            : Rigidbody.IsKinematic ? MotionType.Kinematic
+            : MotionType.Dynamic;
+        if (body.MotionType != motion)
+        {
+            JVector velocity = body.Velocity;
+            body.MotionType = motion;
+            if (motion == MotionType.Dynamic)
+            {
+                body.Velocity = velocity;
+            }
+        }
+        List<RigidBodyShape> shapes = system.ShapeScratch;
+        shapes.Clear();
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            Collider collider = Colliders[i];
+            if (collider.IsLive)
+            {
+                collider.BuildShapes(_scale, motion == MotionType.Static, shapes);
+            }
+        }
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            body.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
+            system.RememberShape(shapes[i]);
+        }
+        if (Rigidbody is not null)
+        {
+            if (motion == MotionType.Dynamic)
+            {
+                body.SetMassInertia(Rigidbody.Mass);
+            }
+            SimulationSettings.ConfigureMoving(body, Rigidbody.CollisionDetectionMode == CollisionDetectionMode.Continuous);
+        }
+        shapes.Clear();
+        ShapesDirty = false;
+    }
+
+    private void ApplyMaterial(RigidBody body)
+    {
+        float friction = 0f;
+        float bounciness = 0f;
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            friction = MathF.Max(friction, Colliders[i].Friction);
+            bounciness = MathF.Max(bounciness, Colliders[i].Bounciness);
+        }
+        body.Friction = friction;
+        body.Restitution = bounciness;
+        MaterialDirty = false;
+    }
+
+    private void SaveVelocities()
+    {
+        if (Jitter is not null && Rigidbody is not null)
+        {
+            Rigidbody.StoreVelocities(JitterMath.ToVec3(Jitter.Velocity), JitterMath.ToVec3(Jitter.AngularVelocity));
+        }
+    }
+
+    /// <summary>Changes whenever this transform or any ancestor changed its local values.</summary>
+    private static int PoseVersion(Transform transform)
+    {
+        int version = 17;
+        for (Transform? t = transform; t is not null; t = t.Parent)
+        {
+            version = unchecked((version * 397) ^ t.LocalVersion);
+        }
+        return version;
+    }
+}

@@ -1,0 +1,180 @@
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Tailgate.Common;
+using Tailgate.Engine.Rendering;
+
+namespace Tailgate.Engine;
+
+/// <summary>The physics world of one engine, over Jitter2. Each fixed step, right after the
+/// behaviours' FixedUpdate: transforms changed since the last step are pushed to their bodies
+/// (teleport), the world steps once, dynamic bodies write their pose back, 2D bodies move, and
+/// the contact and trigger events of the step are delivered. Queries see the scene as it is
+/// when they are made: changed transforms are pushed first.</summary>
+public sealed class PhysicsSystem : EngineSystem, IDisposable
+{
+    private readonly World _world = SimulationSettings.CreateWorld();
+    private readonly List<PhysicsBody> _bodies = [];
+    private readonly List<Rigidbody2D> _flatBodies = [];
+    private readonly Dictionary<ulong, IColliderShape> _shapesById = [];
+    private readonly LayerMatrix _layers = new();
+    private readonly ContactTracker _contacts;
+    private readonly TriggerTracker _triggers;
+    private readonly PhysicsQueries _queries;
+
+    private PhysicsSystem(Engine engine)
+    {
+        var dispatcher = new EventDispatcher(engine);
+        _contacts = new ContactTracker(dispatcher, _shapesById);
+        _triggers = new TriggerTracker(dispatcher);
+        _queries = new PhysicsQueries(_world);
+        _world.BroadPhaseFilter = new PairFilter(_layers, _triggers);
+        _world.NarrowPhaseFilter = new SphereContactFilter(_world.NarrowPhaseFilter);
+    }
+
+    /// <summary>The engine's physics system, added on first use.</summary>
+    public static PhysicsSystem Of(Engine engine)
+    {
+        PhysicsSystem? system = engine.GetSystem<PhysicsSystem>();
+        if (system is null)
+        {
+            system = new PhysicsSystem(engine);
+            engine.AddSystem(system);
+        }
+        return system;
+    }
+
+    /// <summary>Scratch for shape rebuilds.</summary>
+    internal List<RigidBodyShape> ShapeScratch { get; } = [];
+
+    public void SetLayerCollision(int layerA, int layerB, bool collide) => _layers.Set(layerA, layerB, collide);
+
+    public bool LayersCollide(int layerA, int layerB) => _layers.Collide(layerA, layerB);
+
+    public override void FixedStep(float dt)
+    {
+        SyncBodies();
+        JVector gravity = _world.Gravity;
+        float substep = dt / _world.SubstepCount;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].PrepareStep(substep, gravity);
+        }
+        _triggers.BeginStep();
+        _world.Step(dt, multiThread: false);
+        // Contacts are read before the write-back: reading them also settles swept landings.
+        _contacts.Collect(_bodies);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].WriteBack();
+        }
+        MoveFlatBodies(dt);
+        // Handlers may add or remove bodies; every structural change waits for the next sync.
+        _contacts.Deliver();
+        _triggers.Deliver();
+    }
+
+    /// <summary>The nearest collider hit by a ray within <paramref name="maxDistance"/>, on every
+    /// layer but <see cref="LayerMask.IgnoreRaycastLayer"/>, triggers included. A collider that
+    /// contains the origin is not hit.</summary>
+    public bool RayCast(Vec3 origin, Vec3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
+        RayCast(origin, direction, out hit, maxDistance, LayerMask.DefaultRaycast);
+
+    public bool RayCast(Vec3 origin, Vec3 direction, out RaycastHit hit, float maxDistance, LayerMask mask, bool hitTriggers = true)
+    {
+        SyncBodies();
+        return _queries.RayCast(origin, direction, out hit, maxDistance, mask, hitTriggers);
+    }
+
+    public bool RayCast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
+        RayCast(ray.Origin, ray.Direction, out hit, maxDistance);
+
+    /// <summary>Appends to <paramref name="results"/> every collider on the masked layers whose
+    /// volume overlaps the sphere, each once, in creation order; returns how many it added.</summary>
+    public int OverlapSphere(Vec3 center, float radius, List<Collider> results, LayerMask mask, bool hitTriggers = true)
+    {
+        SyncBodies();
+        return _queries.OverlapSphere(center, radius, results, mask, hitTriggers);
+    }
+
+    /// <summary>The ray from the main camera through a screen point (pixels, origin top-left,
+    /// y down), starting on the near plane.</summary>
+    public Ray ScreenPointToRay(float x, float y)
+    {
+        Camera camera = Camera.Main(Engine) ?? throw new InvalidOperationException("no enabled camera tagged MainCamera");
+        (Vec3 origin, Vec3 direction) = camera.ScreenPointToRay(x, y);
+        return new Ray(origin, direction);
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    internal void Register(Collider collider) => BodyOf(collider.SceneObject).Add(collider);
+
+    internal void Register(Rigidbody rigidbody) => BodyOf(rigidbody.SceneObject).Add(rigidbody);
+
+    internal void Register(Rigidbody2D body) => _flatBodies.Add(body);
+
+    internal void Unregister(Rigidbody2D body) => _flatBodies.Remove(body);
+
+    internal void RememberShape(RigidBodyShape shape) => _shapesById[shape.ShapeId] = (IColliderShape)shape;
+
+    internal void ForgetShapes(RigidBody body)
+    {
+        foreach (RigidBodyShape shape in body.Shapes)
+        {
+            _shapesById.Remove(shape.ShapeId);
+        }
+    }
+
+    private PhysicsBody BodyOf(SceneObject sceneObject)
+    {
+        IReadOnlyList<Component> components = sceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            PhysicsBody? existing = components[i] switch
+            {
+                Collider c => c.Body,
+                Rigidbody r => r.Body,
+                _ => null,
+            };
+            if (existing is not null)
+            {
+                return existing;
+            }
+        }
+        var body = new PhysicsBody(this, sceneObject);
+        _bodies.Add(body);
+        return body;
+    }
+
+    private void SyncBodies()
+    {
+        int kept = 0;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            PhysicsBody body = _bodies[i];
+            body.Sync(_world);
+            if (body.IsEmpty)
+            {
+                continue;
+            }
+            _bodies[kept++] = body;
+        }
+        if (kept < _bodies.Count)
+        {
+            _bodies.RemoveRange(kept, _bodies.Count - kept);
+        }
+    }
+
+    private void MoveFlatBodies(float dt)
+    {
+        for (int i = 0; i < _flatBodies.Count; i++)
+        {
+            if (_flatBodies[i].IsLive)
+            {
+                _flatBodies[i].Integrate(dt, SimulationSettings.Gravity);
+            }
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Tailgate.Common;
+using Tailgate.Engine;
+
+namespace Tailgate.Tests.Physics;
+
+public sealed class RigidbodyTests
+{
+    private const float Step = 0.02f;
+
+    /// <summary>A body that runs one push per fixed step, from FixedUpdate, before the physics step.</summary>
+    private sealed class Pusher : Behaviour
+    {
+        public Action<Rigidbody>? Push;
+        public List<Vec3> Velocities = [];
+
+        protected override void FixedUpdate()
+        {
+            Rigidbody body = GetComponent<Rigidbody>()!;
+            Velocities.Add(body.Velocity);
+            Push?.Invoke(body);
+        }
+    }
+
+    private static (SceneObject Ball, Pusher Pusher) FreeBall(PhysicsScene scene, bool gravity)
+    {
+        SceneObject ball = scene.Ball("Ball", new Vec3(0f, 100f, 0f));
+        Rigidbody body = ball.GetComponent<Rigidbody>()!;
+        body.UseGravity = gravity;
+        body.Mass = 2f;
+        return (ball, ball.AddComponent<Pusher>());
+    }
+
+    [Fact]
+    public void Gravity_ChangesVelocityBy981PerSecond_AndTheSwitchActsOnTheVeryNextStep()
+    {
+        using var scene = new PhysicsScene();
+        (SceneObject ball, Pusher pusher) = FreeBall(scene, gravity: true);
+        scene.Host.Step(30); // 25 steps
+        Rigidbody body = ball.GetComponent<Rigidbody>()!;
+        Assert.Equal(-9.81f * Step * 25, body.Velocity.y, 0.01f);
+
+        body.UseGravity = false;
+        Vec3 before = body.Velocity;
+        scene.Host.Step(30);
+
+        Assert.Equal(before, body.Velocity);
+        Assert.Equal(pusher.Velocities[^1], body.Velocity);
+    }
+
+    [Fact]
+    public void ForceActsOverTheNextStep_AndImpulseAtOnce_BothScaledByMass()
+    {
+        using var scene = new PhysicsScene();
+        (SceneObject ball, Pusher pusher) = FreeBall(scene, gravity: false);
+        int steps = 0;
+        pusher.Push = body =>
+        {
+            if (steps++ == 0)
+            {
+                body.AddForce(new Vec3(10f, 0f, 0f));
+                body.AddImpulse(new Vec3(0f, 0f, 4f));
+            }
+        };
+        scene.Host.Step(6); // 5 steps
+
+        // 10 N on 2 kg for 0.02 s: 0.1 units/s; 4 N s on 2 kg: 2 units/s.
+        Vec3 velocity = ball.GetComponent<Rigidbody>()!.Velocity;
+        Assert.Equal(0.1f, velocity.x, 1e-4f);
+        Assert.Equal(2f, velocity.z, 1e-4f);
+        // Already there at the start of the second step: the force did not wait a step.
+        Assert.True(Vec3.Distance(new Vec3(0.1f, 0f, 2f), pusher.Velocities[1]) < 1e-4f, $"{pusher.Velocities[1]}");
+    }
+
+    [Fact]
+    public void KinematicBody_FollowsItsTransformOnly_AndPushesWhatItMovesInto()
+    {
+        using var scene = new PhysicsScene();
+        SceneObject paddle = scene.Box("Paddle", new Vec3(-2f, 0f, 0f), new Vec3(0.5f, 1f, 1f));
+        paddle.AddComponent<Rigidbody>().IsKinematic = true;
+        SceneObject ball = scene.Ball("Ball", new Vec3(0f, 0f, 0f));
+        ball.GetComponent<Rigidbody>()!.UseGravity = false;
+        scene.Record(ball);
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            paddle.Transform.Position += new Vec3(3f / 60f, 0f, 0f);
+            scene.Host.Step();
+        }
+
+        Assert.True(Vec3.Distance(new Vec3(1f, 0f, 0f), paddle.Transform.Position) < 1e-4f, $"{paddle.Transform.Position}");
+        Assert.True(ball.Transform.Position.x > 1.2f, $"ball at {ball.Transform.Position}");
+        Assert.True(scene.Events.Count("Ball enter Paddle") >= 1);
+    }
+
+    [Fact]
+    public void TwoRuns_GiveIdenticalPositions()
+    {
+        static List<Vec3> Run()
+        {
+            using var scene = new PhysicsScene();
+            scene.Box("Floor", new Vec3(0f, -0.5f, 0f), new Vec3(6f, 1f, 6f));
+            var balls = new List<SceneObject>();
+            for (int i = 0; i < 30; i++)
+            {
+                SceneObject ball = scene.Ball("B" + i, new Vec3(i % 5 * 0.3f - 0.6f, 0.5f + i * 0.4f, i / 5 * 0.3f - 0.6f), radius: 0.2f,
+                    mode: i % 2 == 0 ? CollisionDetectionMode.Continuous : CollisionDetectionMode.Discrete);
+                ball.GetComponent<Rigidbody>()!.Velocity = new Vec3(0.1f * (i % 3), 0f, -0.1f * (i % 4));
+                balls.Add(ball);
+            }
+            scene.Host.Step(240);
+            return balls.ConvertAll(b => b.Transform.Position);
+        }
+
+        List<Vec3> first = Run();
+        Assert.Equal(first, Run());
+        Assert.Contains(first, p => p.y < 0.3f); // the balls piled and settled: the runs did something
+    }
+
+    [Fact]
+    public void FlatBody_IntegratesVelocityForceAndGravity_InThePlane()
+    {
+        using var scene = new PhysicsScene();
+        SceneObject piece = scene.Host.Engine.CreateObject("Piece");
+        piece.Transform.Position = new Vec3(0f, 0f, 5f);
+        Rigidbody2D body = piece.AddComponent<Rigidbody2D>();
+        body.Velocity = new Vector2(1f, 2f);
+        body.AddForce(new Vector2(50f, 0f));
+        scene.Host.Step(6); // 5 steps
+
+        // Step 1: v = (1 + 50 * 0.02, 2 - 9.81 * 0.02); then gravity only. Position sums v * dt.
+        float vx = 2f;
+        float x = vx * Step * 5;
+        float y = 0f;
+        float vy = 2f;
+        for (int i = 0; i < 5; i++)
+        {
+            vy -= 9.81f * Step;
+            y += vy * Step;
+        }
+        Assert.Equal(vx, body.Velocity.X, 1e-4f);
+        Assert.Equal(vy, body.Velocity.Y, 1e-4f);
+        Assert.Equal(x, piece.Transform.Position.x, 1e-4f);
+        Assert.Equal(y, piece.Transform.Position.y, 1e-4f);
+        Assert.Equal(5f, piece.Transform.Position.z);
+    }
+}
