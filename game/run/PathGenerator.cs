@@ -12,7 +12,7 @@ namespace PathgeneratorNS;
 
 /// <summary>The run controller on the head ball: the chain of balls, the run's speeds, the ball
 /// count offered to collectors, the score, the theme colours and the run's texts and screens.</summary>
-public sealed class PathGenerator : Behaviour
+public sealed partial class PathGenerator : Behaviour
 {
     public bool Bounce_bool;
     public bool OpenTGate;
