@@ -132,7 +132,39 @@ public sealed partial class PathGenerator : Behaviour
         }
     }
 
-    protected override void Update() => BlendTheme();
+    // Order of work within a frame and a physics step; contacts arrive between the steps.
+    protected override void Update()
+    {
+        if (OpenTGate)
+        {
+            StartCoroutine(Open_THe_Gate());
+        }
+        FeedbackFrameStep();
+        if (Bounce_bool)
+        {
+            FloatPhaseStep();
+            ForwardRayCheck();
+        }
+        BlendTheme();
+    }
+
+    protected override void FixedUpdate()
+    {
+        FollowTail();
+        if (LevelFinished)
+        {
+            FinishPush();
+        }
+        Icollector_gate();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (move_loser_cam)
+        {
+            StartCoroutine(camera_lose());
+        }
+    }
 
     /// <summary>The path and obstacle palettes, built anew on every creation.</summary>
     public void ColorOfPathObstacke()
