@@ -71,7 +71,10 @@ internal sealed class FeedbackScene : IDisposable
         headRenderer.Mesh = Meshes.Cube;
         headRenderer.SharedMaterial = new Material("head", HeadColor);
 
+        // Created but not enabled: its per-frame and per-step work needs a whole track; the
+        // frame driver below runs the one feedback step these tests want.
         var run = head.AddComponent<PathGenerator>();
+        run.Enabled = false;
         run.floting_Score_txt = FloatingLabel(e);
         run.ExppBall = Debris(e);
         run.AirSpeed = e.CreateObject("Air").AddComponent<ParticleEmitter>();
