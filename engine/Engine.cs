@@ -20,6 +20,7 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager(this);
         HostMessages = new HostMessageQueue();
         Web = new WebRequests(options.HttpFetcher ?? new HttpClientFetcher(), Log);
+        Browser = options.UrlOpener ?? new LoggingUrlOpener(Log);
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
@@ -34,6 +35,9 @@ public sealed class Engine : IDisposable
     public SceneManager Scenes { get; }
     public EngineLog Log { get; }
     public WebRequests Web { get; }
+
+    /// <summary>Opens addresses in the system browser.</summary>
+    public IUrlOpener Browser { get; }
 
     /// <summary>Texts sent by the host to a named method of a named object, delivered at the
     /// beginning of the next frame in arrival order.</summary>

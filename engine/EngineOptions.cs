@@ -16,6 +16,9 @@ public sealed class EngineOptions
     /// <summary>How web requests reach the network.</summary>
     public IHttpFetcher? HttpFetcher { get; init; }
 
+    /// <summary>How addresses reach the system browser; null logs them instead.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+
     /// <summary>Folder of the data records (JSON files); null when the host has none.</summary>
     public string? ResourceRoot { get; init; }
 }

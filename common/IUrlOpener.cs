@@ -1,0 +1,7 @@
+namespace Tailgate.Common;
+
+/// <summary>Opens an address in the system browser.</summary>
+public interface IUrlOpener
+{
+    void Open(Uri address);
+}
