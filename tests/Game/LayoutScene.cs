@@ -38,7 +38,7 @@ internal sealed class LayoutScene : IDisposable
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>();
 
-        e.CreateObject("Menu").AddComponent<Menu_Ui>();
+        e.CreateObject("Menu").AddComponent<Menu_Ui>().Enabled = false;
         SceneObject ball = e.CreateObject("Head");
         ball.Tag = "Player";
         SceneObject steering = e.CreateObject("Player");
