@@ -103,7 +103,7 @@ public sealed partial class PathGenerator
         Engine.Clone(floting_Score_txt!, new Vec3(-at.x, at.y, at.z), Quat.identity);
         score_anim_comp!.ResetToDefault();
         score_anim_comp.Play(CrownState);
-        score_anim_txt!.Text = Decimal(Score_record);
+        score_anim_txt!.Text = ScoreText.Decimal(Score_record);
         Ball_gain!.Play();
         Ball_gain.Pitch += 0.2f;
         Explosion_Events();
@@ -129,10 +129,10 @@ public sealed partial class PathGenerator
     {
         yield return OneSecond;
         Score_record += amount_ball_recive;
-        plus_score_txtmesh!.Text = "+" + Decimal(amount_ball_recive);
+        plus_score_txtmesh!.Text = "+" + ScoreText.Decimal(amount_ball_recive);
         plus_score_txtmesh.Color = RgbaF.white;
         yield return HalfSecond;
-        score_anim_txt!.Text = Decimal(Score_record);
+        score_anim_txt!.Text = ScoreText.Decimal(Score_record);
         score_anim_txt.Color = PaidScoreColor;
         score_anim_comp!.ResetToDefault();
         score_anim_comp.Play(CrownState);
@@ -140,7 +140,7 @@ public sealed partial class PathGenerator
         yield return OneSecond;
         UIText banner = Pluse_Socre!.GetComponent<UIText>()!;
         banner.Enabled = true;
-        banner.Text = "+" + Decimal(amount_ball_recive);
+        banner.Text = "+" + ScoreText.Decimal(amount_ball_recive);
         yield return TwoSeconds;
         banner.Enabled = false;
     }

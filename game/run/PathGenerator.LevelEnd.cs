@@ -14,8 +14,6 @@ namespace PathgeneratorNS;
 /// the win with the level-complete screen and the move to the next level.</summary>
 public sealed partial class PathGenerator
 {
-    private const string BestPrefix = "最佳成绩: ";
-
     /// <summary>The loss sequence, for every cause of a loss.</summary>
     public void LoseRun()
     {
@@ -29,8 +27,8 @@ public sealed partial class PathGenerator
         Score_anim!.SetActive(false);
         AdManager.Instance?.ShowAD("pat");
         SavedProgress.OnRunLost(Engine.Prefs, Score_record);
-        retry_current_reco_txt!.Text = Decimal(Score_record);
-        retry_best_reco_txt!.Text = BestPrefix + Decimal(Engine.Prefs.GetInt("bestrec"));
+        retry_current_reco_txt!.Text = ScoreText.Decimal(Score_record);
+        retry_best_reco_txt!.Text = ScoreText.Best(Engine.Prefs.GetInt("bestrec"));
         Engine.FindFirst<Player>()!.Enabled = false;
         if (Engine.Find("Speed_lines") is { } speedLines)
         {
@@ -72,7 +70,7 @@ public sealed partial class PathGenerator
         UIText text = watchadd!.Transform.GetChild(1).SceneObject.GetComponent<UIText>()!;
         while (NumAddToShow > 0)
         {
-            text.Text = Decimal(NumAddToShow);
+            text.Text = ScoreText.Decimal(NumAddToShow);
             yield return new WaitRealSeconds(timer);
             NumAddToShow -= 1;
         }
@@ -101,9 +99,9 @@ public sealed partial class PathGenerator
         }
         StartCoroutine(dis_player_collider());
         Engine.Prefs.SetInt("cur_rec", Score_record);
-        retry_current_reco_txt!.Text = Decimal(Score_record);
+        retry_current_reco_txt!.Text = ScoreText.Decimal(Score_record);
         Engine.Prefs.SetInt("bestrec", Engine.Prefs.GetInt("bestrec") + Score_record);
-        string best = BestPrefix + Decimal(Engine.Prefs.GetInt("bestrec"));
+        string best = ScoreText.Best(Engine.Prefs.GetInt("bestrec"));
         retry_best_reco_txt!.Text = best;
         Compelet_best_rec!.Text = best;
         StartCoroutine(load_new_level());

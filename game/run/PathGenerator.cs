@@ -211,8 +211,8 @@ public sealed partial class PathGenerator : Behaviour
         Score_record = Engine.Prefs.GetInt("cur_rec");
         if (Score_record > 0 || best_Record > 0)
         {
-            Tap_TP_best_Score!.GetComponent<UIText>()!.Text = "最佳成绩: " + Decimal(best_Record);
-            Tap_TP_currnet_Score!.GetComponent<UIText>()!.Text = Decimal(Score_record);
+            Tap_TP_best_Score!.GetComponent<UIText>()!.Text = ScoreText.Best(best_Record);
+            Tap_TP_currnet_Score!.GetComponent<UIText>()!.Text = ScoreText.Decimal(Score_record);
         }
     }
 
@@ -237,8 +237,8 @@ public sealed partial class PathGenerator : Behaviour
     private void ShowLevelLabels()
     {
         (int current, int next) = SavedProgress.OnRunControllerCreated(Engine.Prefs);
-        cur_lvl_txt_obj!.Text = Decimal(current);
-        nxt_lvl_txt_obj!.Text = Decimal(next);
+        cur_lvl_txt_obj!.Text = ScoreText.Decimal(current);
+        nxt_lvl_txt_obj!.Text = ScoreText.Decimal(next);
     }
 
     /// <summary>Moves the current theme colours towards their targets by this frame's time; stored
@@ -259,5 +259,4 @@ public sealed partial class PathGenerator : Behaviour
         maker.obstacle_mat_color!.Color = LerpedColor_obst_mat1;
     }
 
-    private static string Decimal(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
