@@ -1,0 +1,63 @@
+using PathgeneratorNS;
+using Tailgate.Common;
+using Tailgate.Content.Run;
+using Tailgate.Content.Track;
+using Tailgate.Content.Ui;
+using Tailgate.Engine;
+using Tailgate.Engine.Rendering;
+using Tailgate.Engine.UI;
+using Tailgate.Game.Menu;
+using Tailgate.Game.Run;
+using GameEngine = Tailgate.Engine.Engine;
+
+namespace Tailgate.Content.Scenes;
+
+/// <summary>The scene "Game": every object of a level before its layout, with the designer
+/// values of its components. The build only creates and wires; creation runs once it returns,
+/// so every component finds the whole scene.</summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    /// <summary>Canvas sort orders: the run's HUD, the menu above it, its panels, the loading cover on top.</summary>
+    private const int HudOrder = 0;
+    private const int MenuOrder = 10;
+    private const int PanelOrder = 20;
+    private const int LoadingOrder = 100;
+
+    public static void Register(GameEngine engine) => engine.Scenes.Register(Name, Build);
+
+    private static void Build(GameEngine engine)
+    {
+        GameLayers.Configure(engine);
+        Camera camera = RunBuilder.CameraAndLight(engine);
+
+        // Build order is creation order: the menu first, then the steering and the head ball,
+        // then the layout, which places the ball once everything above exists.
+        Menu_Ui menu = MenuBuilder.Create(engine);
+        SceneObject headBall = RunBuilder.HeadBall(engine);
+        Player steering = RunBuilder.Steering(engine, headBall);
+        PathGenerator run = headBall.AddComponent<PathGenerator>();
+        RunBuilder.WireRun(engine, run, camera);
+
+        SceneObject hud = UiFactory.Canvas(engine, "Canvas", HudOrder);
+        SceneObject menuCanvas = UiFactory.Canvas(engine, "MenuCanvas", MenuOrder);
+        SceneObject panelCanvas = UiFactory.Canvas(engine, "PanelCanvas", PanelOrder);
+        RunUiBuilder.Build(engine, hud, run, menu.SceneObject);
+        MenuBuilder.Build(engine, menu, run, hud, menuCanvas, panelCanvas);
+        _ = steering;
+
+        TrackBuilder.Build(engine, LoadingCover(engine));
+        RunBuilder.Sounds(engine, run);
+    }
+
+    /// <summary>A full-screen cover over everything while the level is laid out; the layout removes it.</summary>
+    private static SceneObject LoadingCover(GameEngine engine)
+    {
+        SceneObject cover = UiFactory.Canvas(engine, "Loading", LoadingOrder);
+        SceneObject ground = UiFactory.Fill(engine, "Cover", cover);
+        UiFactory.Image(ground, new RgbaF(0.45f, 0.7f, 0.98f, 1f), takesPresses: true);
+        UiFactory.Text(UiFactory.Fill(engine, "Title", ground), "Tailgate", 120f, UiFactory.TextLight);
+        return cover;
+    }
+}

@@ -1,0 +1,81 @@
+using Tailgate.Common;
+using Tailgate.Engine.Rendering;
+
+namespace Tailgate.Content.Track;
+
+/// <summary>The collector's shapes, built once per process: a ring standing across the track
+/// and the two gates that close it. Each is an annulus or disc sector in the xy plane, extruded
+/// along z; a gate's geometry is shifted by the opposite of its closed position so that, closed,
+/// it fills the ring's plane.</summary>
+internal static class TrackMeshes
+{
+    public const float RingInner = 1.2f;
+    public const float RingOuter = 1.45f;
+    public const float GateRadius = RingInner;
+
+    /// <summary>Closed local positions of the gate variants (children 1 and 2 of a collector).</summary>
+    public static readonly Vec3 GateOneClosed = new(0f, -0.054f, 1.485f);
+    public static readonly Vec3 GateTwoClosed = new(0f, 0f, 1f);
+
+    private const float GateDepth = 0.08f;
+    private const float LeafGap = 0.03f;
+
+    public static Mesh Ring { get; } = Sector("CollectorRing", RingInner, RingOuter, 0.25f, 0f, 360f, Vec3.zero, 32);
+
+    public static Mesh GateLeafLeft { get; } = Sector("GateLeafLeft", 0f, GateRadius, GateDepth, 90f, 270f, -GateOneClosed + new Vec3(-LeafGap, 0, 0), 16);
+    public static Mesh GateLeafRight { get; } = Sector("GateLeafRight", 0f, GateRadius, GateDepth, -90f, 90f, -GateOneClosed + new Vec3(LeafGap, 0, 0), 16);
+
+    /// <summary>Both leaves of gate variant 1 in one mesh, for its renderer.</summary>
+    public static Mesh GateOne { get; } = Merge("GateOne", GateLeafLeft, GateLeafRight);
+
+    public static Mesh GateTwo { get; } = Sector("GateTwo", 0f, GateRadius, GateDepth, 0f, 360f, -GateTwoClosed, 32);
+
+    private static Mesh Sector(string name, float inner, float outer, float depth, float fromDeg, float toDeg, Vec3 offset, int slices)
+    {
+        var b = new MeshBuilder();
+        float front = depth * 0.5f;
+        float back = -front;
+        bool partial = toDeg - fromDeg < 360f;
+        Vec3 At(float radius, float angle, float z) => new Vec3(radius * MathF.Cos(angle), radius * MathF.Sin(angle), z) + offset;
+        for (int s = 0; s < slices; s++)
+        {
+            float a0 = (fromDeg + (toDeg - fromDeg) * s / slices) * Blend.Deg2Rad;
+            float a1 = (fromDeg + (toDeg - fromDeg) * (s + 1) / slices) * Blend.Deg2Rad;
+            float mid = (a0 + a1) * 0.5f;
+            var outward = new Vec3(MathF.Cos(mid), MathF.Sin(mid), 0f);
+            b.AddQuad(At(inner, a0, front), At(outer, a0, front), At(outer, a1, front), At(inner, a1, front), Vec3.forward);
+            b.AddQuad(At(inner, a1, back), At(outer, a1, back), At(outer, a0, back), At(inner, a0, back), Vec3.back);
+            b.AddQuad(At(outer, a0, front), At(outer, a0, back), At(outer, a1, back), At(outer, a1, front), outward);
+            if (inner > 0f)
+            {
+                b.AddQuad(At(inner, a1, front), At(inner, a1, back), At(inner, a0, back), At(inner, a0, front), -outward);
+            }
+        }
+        if (partial)
+        {
+            float a0 = fromDeg * Blend.Deg2Rad;
+            float a1 = toDeg * Blend.Deg2Rad;
+            b.AddQuad(At(inner, a1, back), At(inner, a1, front), At(outer, a1, front), At(outer, a1, back), new Vec3(-MathF.Sin(a1), MathF.Cos(a1), 0f));
+            b.AddQuad(At(outer, a0, back), At(outer, a0, front), At(inner, a0, front), At(inner, a0, back), new Vec3(MathF.Sin(a0), -MathF.Cos(a0), 0f));
+        }
+        return b.Build(name);
+    }
+
+    private static Mesh Merge(string name, params Mesh[] parts)
+    {
+        var b = new MeshBuilder();
+        foreach (Mesh part in parts)
+        {
+            int first = b.VertexCount;
+            for (int i = 0; i < part.Positions.Length; i++)
+            {
+                b.AddVertex(part.Positions[i], part.Normals[i], part.Uvs[i * 2], part.Uvs[i * 2 + 1]);
+            }
+            for (int i = 0; i < part.Indices.Length; i += 3)
+            {
+                b.AddTriangle(first + part.Indices[i], first + part.Indices[i + 1], first + part.Indices[i + 2]);
+            }
+        }
+        return b.Build(name);
+    }
+}

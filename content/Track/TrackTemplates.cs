@@ -1,0 +1,144 @@
+using Tailgate.Common;
+using Tailgate.Engine;
+using Tailgate.Engine.Rendering;
+using Tailgate.Content.Scenes;
+using Tailgate.Content.Run;
+using Tailgate.Game.Track;
+using GameEngine = Tailgate.Engine.Engine;
+
+namespace Tailgate.Content.Track;
+
+/// <summary>The templates the layout generator clones. Each load builds them afresh with their
+/// own materials: code recolours and rescales what it clones, and templates must never carry
+/// one load's changes into the next.</summary>
+internal static class TrackTemplates
+{
+    /// <summary>Thickness of a segment's collision slab as a fraction of its height: half a world
+    /// unit on the 40-unit-tall segment, so a ball that falls short meets the near face, not a floor.</summary>
+    public const float SlabThickness = 0.0125f;
+
+    public static SceneObject PathSegment(GameEngine engine)
+    {
+        SceneObject path = engine.CreateTemplate("Path");
+        path.Tag = "Touch";
+        Renderer(path, Meshes.Cube, new Material("path", new Rgba8(49, 87, 241, 255)));
+        BoxCollider slab = path.AddComponent<BoxCollider>();
+        slab.Size = new Vec3(1f, SlabThickness, 1f);
+        slab.Center = new Vec3(0f, 0.5f - SlabThickness * 0.5f, 0f);
+
+        // Its trigger lies in the obstacles' band above the top face and clear of the slab, so
+        // its first entry is an obstacle or a loose ball of its own segment passing through.
+        SceneObject balancer = engine.CreateObject("Balancer", path.Transform);
+        balancer.Layer = GameLayers.IgnoreRaycast;
+        balancer.Transform.LocalPosition = new Vec3(0f, 0.504f, 0f);
+        balancer.AddComponent<Balancer>();
+        Rigidbody body = balancer.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        BoxCollider volume = balancer.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vec3(1f, 0.001f, 0.002f);
+        return path;
+    }
+
+    public static SceneObject Obstacle(GameEngine engine)
+    {
+        SceneObject obstacle = engine.CreateTemplate("Obstacle");
+        obstacle.Tag = "Obstacle";
+        Renderer(obstacle, Meshes.Cube, new Material("obstacle", new Rgba8(230, 32, 32, 255)));
+        obstacle.AddComponent<BoxCollider>();
+        return obstacle;
+    }
+
+    /// <summary>A ring standing across the track; child 0 catches arriving balls, children 1 and 2
+    /// are the gate variants (renderers off until the layout picks one; wall colliders off until
+    /// the run arms them).</summary>
+    public static SceneObject Collector(GameEngine engine, SceneObject littleBall)
+    {
+        SceneObject root = engine.CreateTemplate("Collector");
+        Renderer(root, TrackMeshes.Ring, new Material("collector", new Rgba8(49, 87, 241, 255)));
+
+        SceneObject catcher = engine.CreateObject("BallCatcher", root.Transform);
+        catcher.Layer = GameLayers.IgnoreRaycast;
+        catcher.AddComponent<Collector>().Littleball = littleBall;
+        BoxCollider catchVolume = catcher.AddComponent<BoxCollider>();
+        catchVolume.IsTrigger = true;
+        catchVolume.Size = new Vec3(TrackMeshes.RingInner * 2f, TrackMeshes.RingInner * 2f, 0.6f);
+
+        var gate = new Material("gate", new Rgba8(230, 32, 32, 255));
+        SceneObject one = Gate(engine, root, "GateOne", TrackMeshes.GateOne, TrackMeshes.GateOneClosed, gate);
+        WallMesh(engine, one, "LeafLeft", TrackMeshes.GateLeafLeft);
+        WallMesh(engine, one, "LeafRight", TrackMeshes.GateLeafRight);
+        WallBox(engine, one, "Seam", new Vec3(0.12f, TrackMeshes.GateRadius * 2f, 0.1f), -TrackMeshes.GateOneClosed);
+
+        SceneObject two = Gate(engine, root, "GateTwo", TrackMeshes.GateTwo, TrackMeshes.GateTwoClosed, gate);
+        WallMesh(engine, two, "Door", TrackMeshes.GateTwo);
+        SceneObject knob = engine.CreateObject("Knob", two.Transform);
+        knob.Transform.LocalPosition = -TrackMeshes.GateTwoClosed + new Vec3(0f, 0f, 0.06f);
+        knob.Transform.LocalScale = Vec3.one * 0.18f;
+        Renderer(knob, Meshes.Sphere, new Material("knob", new Rgba8(255, 230, 90, 255)));
+        WallBox(engine, two, "Bar", new Vec3(TrackMeshes.GateRadius * 2f, 0.12f, 0.1f), -TrackMeshes.GateTwoClosed);
+        return root;
+    }
+
+    /// <summary>A loose ball: picked up through its trigger, and on the ignore-ray layer so that it
+    /// never hides a collector from the forward ray check.</summary>
+    public static SceneObject LooseBall(GameEngine engine)
+    {
+        SceneObject ball = engine.CreateTemplate("Ball");
+        ball.Tag = "tail";
+        ball.Layer = GameLayers.IgnoreRaycast;
+        ball.Transform.LocalScale = Vec3.one * BallSize.Diameter;
+        Renderer(ball, Meshes.Sphere, new Material("ball", new Rgba8(255, 200, 40, 255)));
+        ball.AddComponent<SphereCollider>().IsTrigger = true;
+        return ball;
+    }
+
+    /// <summary>A small round piece of a burst (its motion and end come with the effects).</summary>
+    public static SceneObject Debris(GameEngine engine, string name)
+    {
+        SceneObject piece = engine.CreateTemplate(name);
+        piece.Transform.LocalScale = Vec3.one * 0.07f;
+        Renderer(piece, Meshes.Sphere, new Material(name, new Rgba8(255, 255, 255, 255)));
+        return piece;
+    }
+
+    private static SceneObject Gate(GameEngine engine, SceneObject root, string name, Mesh mesh, Vec3 closed, Material material)
+    {
+        SceneObject gate = engine.CreateObject(name, root.Transform);
+        gate.Transform.LocalPosition = closed;
+        Renderer(gate, mesh, material).Enabled = false;
+        return gate;
+    }
+
+    private static SceneObject Wall(GameEngine engine, SceneObject gate, string name)
+    {
+        SceneObject wall = engine.CreateObject(name, gate.Transform);
+        wall.Tag = "Collector";
+        return wall;
+    }
+
+    private static void WallMesh(GameEngine engine, SceneObject gate, string name, Mesh mesh)
+    {
+        MeshCollider wall = Wall(engine, gate, name).AddComponent<MeshCollider>();
+        wall.Mesh = mesh;
+        wall.Convex = true;
+        wall.Enabled = false;
+    }
+
+    private static void WallBox(GameEngine engine, SceneObject gate, string name, Vec3 size, Vec3 centre)
+    {
+        BoxCollider box = Wall(engine, gate, name).AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = centre;
+        box.Enabled = false;
+    }
+
+    internal static MeshRenderer Renderer(SceneObject o, Mesh mesh, Material material)
+    {
+        MeshRenderer renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+}
