@@ -21,6 +21,7 @@ internal sealed record CommandLine
           --host-sim          run with the simulated Android host: its ads drawn over the game,
                               F2 opens the inspector; the ad layer logs its steps
           --quality N         graphics quality level, 1 or 2 (default: chosen by the game)
+          --demo              show the drawing showcase instead of the game
           --help              show this text
         """;
 
@@ -33,6 +34,9 @@ internal sealed record CommandLine
     public bool PrintFps { get; init; }
     public Channel Channel { get; init; } = Channel.NONE;
     public bool HostSim { get; init; }
+
+    /// <summary>Shows the drawing showcase scene instead of the game.</summary>
+    public bool Demo { get; init; }
     public int? Quality { get; init; }
     public bool ShowHelp { get; init; }
 
@@ -54,6 +58,9 @@ internal sealed record CommandLine
                     break;
                 case "--host-sim":
                     options = options with { HostSim = true };
+                    break;
+                case "--demo":
+                    options = options with { Demo = true };
                     break;
                 case "--size":
                     if (!TryParseSize(Value(), out int w, out int h))

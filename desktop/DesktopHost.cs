@@ -3,6 +3,7 @@ using System.Globalization;
 using OrvelAdManager;
 using Raylib_cs;
 using Tailgate.Desktop.Audio;
+using Tailgate.Content.Scenes;
 using Tailgate.Desktop.Demo;
 using Tailgate.Desktop.HostSim;
 using Tailgate.Desktop.Input;
@@ -89,6 +90,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        GameScene.Register(_engine);
         DeviceInfo device = _engine.Device;
         log.Info($"desktop: window {device.ScreenWidth}x{device.ScreenHeight}, language {device.Language}, " +
             $"graphics memory {device.GraphicsMemoryMB} MB, sound {(_audio.Ready ? "on" : "off (no device)")}, " +
@@ -98,7 +100,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs until the window closes or the frame limit is reached; the exit code.</summary>
     public int Run()
     {
-        _engine.Scenes.Load(DemoScene.Name);
+        _engine.Scenes.Load(_options.Demo ? DemoScene.Name : GameScene.Name);
         int? lastFrame = _options.Frames ?? (_options.ScreenshotPath is null ? null : ScreenshotFramesDefault);
         var clock = Stopwatch.StartNew();
         double previous = 0;

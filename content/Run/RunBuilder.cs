@@ -16,8 +16,10 @@ namespace Tailgate.Content.Run;
 /// steering object, the run's templates, its particle effects and its sounds.</summary>
 internal static class RunBuilder
 {
-    /// <summary>The head ball's start: a lane of the first segment, resting on its top face.</summary>
-    public static readonly Vec3 BallStart = new(-0.3f, 20f + BallSize.Diameter * 0.5f, -19.9f);
+    /// <summary>The head ball's build place, resting on the first segment's top face.</summary>
+    // Between the two lanes: the first obstacle stands in one of them until the start-up
+    // placement moves the ball to its lane and clears the first obstacles.
+    public static readonly Vec3 BallStart = new(0f, 20f + BallSize.Diameter * 0.5f, -19.9f);
 
     public static readonly Vec3 CameraStart = new(0f, 21.5f, -25f);
 

@@ -1,4 +1,5 @@
 using PathgeneratorNS;
+using OrvelAdManager;
 using Tailgate.Common;
 using Tailgate.Content.Run;
 using Tailgate.Content.Track;
@@ -49,6 +50,9 @@ public static class GameScene
 
         TrackBuilder.Build(engine, LoadingCover(engine));
         RunBuilder.Sounds(engine, run);
+
+        // The first load's manager lives on across loads; later loads' copies remove themselves.
+        AdManagerObject.Create(engine, AdSettings.Of(engine));
     }
 
     /// <summary>A full-screen cover over everything while the level is laid out; the layout removes it.</summary>

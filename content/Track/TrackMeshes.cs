@@ -13,6 +13,10 @@ internal static class TrackMeshes
     public const float RingOuter = 1.45f;
     public const float GateRadius = RingInner;
 
+    /// <summary>What a segment shows: the top of its unit box, as thick as a world unit on the
+    /// 40-unit-tall segment, so the track reads as a floating platform rather than a wall.</summary>
+    public static Mesh SegmentSlab { get; } = Slab("SegmentSlab", 0.5f - 0.025f, 0.5f);
+
     /// <summary>Closed local positions of the gate variants (children 1 and 2 of a collector).</summary>
     public static readonly Vec3 GateOneClosed = new(0f, -0.054f, 1.485f);
     public static readonly Vec3 GateTwoClosed = new(0f, 0f, 1f);
@@ -58,6 +62,19 @@ internal static class TrackMeshes
             b.AddQuad(At(inner, a1, back), At(inner, a1, front), At(outer, a1, front), At(outer, a1, back), new Vec3(-MathF.Sin(a1), MathF.Cos(a1), 0f));
             b.AddQuad(At(outer, a0, back), At(outer, a0, front), At(inner, a0, front), At(inner, a0, back), new Vec3(MathF.Sin(a0), -MathF.Cos(a0), 0f));
         }
+        return b.Build(name);
+    }
+
+    private static Mesh Slab(string name, float bottom, float top)
+    {
+        var b = new MeshBuilder();
+        const float h = 0.5f;
+        b.AddQuad(new(-h, top, h), new(h, top, h), new(h, top, -h), new(-h, top, -h), Vec3.up);
+        b.AddQuad(new(-h, bottom, -h), new(h, bottom, -h), new(h, bottom, h), new(-h, bottom, h), Vec3.down);
+        b.AddQuad(new(-h, bottom, h), new(h, bottom, h), new(h, top, h), new(-h, top, h), Vec3.forward);
+        b.AddQuad(new(h, bottom, -h), new(-h, bottom, -h), new(-h, top, -h), new(h, top, -h), Vec3.back);
+        b.AddQuad(new(h, bottom, h), new(h, bottom, -h), new(h, top, -h), new(h, top, h), Vec3.right);
+        b.AddQuad(new(-h, bottom, -h), new(-h, bottom, h), new(-h, top, h), new(-h, top, -h), Vec3.left);
         return b.Build(name);
     }
 

@@ -21,7 +21,7 @@ internal static class TrackTemplates
     {
         SceneObject path = engine.CreateTemplate("Path");
         path.Tag = "Touch";
-        Renderer(path, Meshes.Cube, new Material("path", new Rgba8(49, 87, 241, 255)));
+        Renderer(path, TrackMeshes.SegmentSlab, new Material("path", new Rgba8(49, 87, 241, 255)));
         BoxCollider slab = path.AddComponent<BoxCollider>();
         slab.Size = new Vec3(1f, SlabThickness, 1f);
         slab.Center = new Vec3(0f, 0.5f - SlabThickness * 0.5f, 0f);

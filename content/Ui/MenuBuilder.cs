@@ -80,7 +80,7 @@ internal static class MenuBuilder
             "最佳成绩: 0", 60f, Soft).SceneObject;
         SceneObject prompt = Rect(engine, "TapPrompt", screen, Bottom, new Vec2(0f, 480f), new Vec2(700f, 120f));
         Image(prompt, new RgbaF(0.1f, 0.12f, 0.25f, 0.55f));
-        Text(prompt, "点击开始", 80f, TextLight);
+        Text(Fill(engine, "Caption", prompt), "点击开始", 80f, TextLight);
         return screen;
     }
 

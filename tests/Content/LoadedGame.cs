@@ -1,3 +1,4 @@
+using OrvelAdManager;
 using PathMakerDll;
 using Tailgate.Content.Scenes;
 using Tailgate.Engine;
@@ -11,6 +12,7 @@ internal sealed class LoadedGame : IDisposable
     public LoadedGame()
     {
         Host = new HeadlessHost();
+        AdResources.Register(Host.Engine);
         GameScene.Register(Host.Engine);
         Host.Engine.Scenes.Load(GameScene.Name);
     }

@@ -16,7 +16,7 @@ public sealed partial class WindowTests
         string png = Path.Combine(_folder, "hostsim.png");
 
         (int exit, string output, string errors) = WindowProgram.Run(
-            ["--host-sim", "--channel", "OPPO", "--size", HostSimSize, "--frames", "60", "--screenshot", png, "--prefs", Path.Combine(_folder, "prefs.json"), "--seed", "1"]);
+            ["--demo", "--host-sim", "--channel", "OPPO", "--size", HostSimSize, "--frames", "60", "--screenshot", png, "--prefs", Path.Combine(_folder, "prefs.json"), "--seed", "1"]);
 
         Assert.True(exit == 0, errors);
         Assert.Contains("ad channel OPPO, simulated Android host", output);
@@ -37,7 +37,7 @@ public sealed partial class WindowTests
     public void HostSim_InterstitialTakesTheClicks_UntilItsCloseButtonEndsThePause()
     {
         RequireXdotool();
-        using Process program = WindowProgram.Start(["--host-sim", "--channel", "OPPO", "--size", HostSimSize, "--prefs", Path.Combine(_folder, "prefs.json")]);
+        using Process program = WindowProgram.Start(["--demo", "--host-sim", "--channel", "OPPO", "--size", HostSimSize, "--prefs", Path.Combine(_folder, "prefs.json")]);
         List<string> lines = CollectOutput(program);
         try
         {
@@ -73,7 +73,7 @@ public sealed partial class WindowTests
     public void HostSim_BackKeyAsksBeforeQuitting_CancelKeepsTheWindow_QuitClosesIt()
     {
         RequireXdotool();
-        using Process program = WindowProgram.Start(["--host-sim", "--size", HostSimSize, "--prefs", Path.Combine(_folder, "prefs.json")]);
+        using Process program = WindowProgram.Start(["--demo", "--host-sim", "--size", HostSimSize, "--prefs", Path.Combine(_folder, "prefs.json")]);
         List<string> lines = CollectOutput(program);
         try
         {

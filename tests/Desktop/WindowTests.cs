@@ -18,7 +18,7 @@ public sealed partial class WindowTests : IDisposable
         string png = Path.Combine(_folder, "shot.png");
 
         (int exit, string output, string errors) = WindowProgram.Run(
-            ["--size", $"{width}x{height}", "--frames", "20", "--screenshot", png, "--prefs", Path.Combine(_folder, "prefs.json"), "--seed", "1", "--fps"]);
+            ["--demo", "--size", $"{width}x{height}", "--frames", "20", "--screenshot", png, "--prefs", Path.Combine(_folder, "prefs.json"), "--seed", "1", "--fps"]);
 
         Assert.True(exit == 0, errors);
         Assert.Matches(@"(?m)^desktop\.fps [0-9]+\.[0-9] fps$", output);
@@ -46,7 +46,7 @@ public sealed partial class WindowTests : IDisposable
             // Synthetic clicks need xdotool; the rest of the window path is covered above.
             Assert.Fail("xdotool is not installed (apt-get install -y xdotool)");
         }
-        using Process program = WindowProgram.Start(["--size", "360x640", "--prefs", Path.Combine(_folder, "prefs.json")]);
+        using Process program = WindowProgram.Start(["--demo", "--size", "360x640", "--prefs", Path.Combine(_folder, "prefs.json")]);
         List<string> lines = CollectOutput(program);
         try
         {
@@ -78,7 +78,7 @@ public sealed partial class WindowTests : IDisposable
         {
             Assert.Fail("xdotool is not installed (apt-get install -y xdotool)");
         }
-        using Process program = WindowProgram.Start(["--size", "360x640", "--prefs", Path.Combine(_folder, "prefs.json")]);
+        using Process program = WindowProgram.Start(["--demo", "--size", "360x640", "--prefs", Path.Combine(_folder, "prefs.json")]);
         List<string> lines = CollectOutput(program);
         try
         {
@@ -116,7 +116,7 @@ public sealed partial class WindowTests : IDisposable
         (int exit, string output, _) = WindowProgram.Run(["--help"], display: "");
 
         Assert.Equal(0, exit);
-        foreach (string option in new[] { "--size", "--prefs", "--seed", "--frames", "--screenshot", "--fps", "--channel", "--host-sim" })
+        foreach (string option in new[] { "--size", "--prefs", "--seed", "--frames", "--screenshot", "--fps", "--channel", "--host-sim", "--demo" })
         {
             Assert.Contains(option, output);
         }
