@@ -14,7 +14,7 @@ namespace Tailgate.Game.Menu;
 
 /// <summary>The menu and meta-game controller: tap-to-play, options, the tutorial, the progress
 /// meter and the retry flows.</summary>
-public sealed class Menu_Ui : Behaviour
+public sealed partial class Menu_Ui : Behaviour
 {
     public bool stop_slide;
     public SceneObject? Taptoplay;
