@@ -26,6 +26,9 @@ internal sealed class RunStartGame : IDisposable
         {
             Engine.Prefs.SetInt(key, value);
         }
+        // Each game gets its own ad manager, as in a fresh process: the first one ever set up lives on.
+        AdManager.ResetForTests();
+        OrvelBridge.ResetForTests();
         AdResources.Register(Engine);
         GameScene.Register(Engine);
         if (draws is not null)
