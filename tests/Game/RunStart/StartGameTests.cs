@@ -61,9 +61,10 @@ public sealed class StartGameTests
     [InlineData(2)]
     public void TheStartingTap_IsNotASteeringTap(int side)
     {
-        // The first lane decides the side the ball starts on: -0.3 steers to 2, +0.3 to 1.
-        using var game = new RunStartGame(new Tailgate.Engine.HeadlessOptions(), [side == 2 ? 0f : 1f]);
+        // After the two theme draws, the start-lane draw: 0 puts the ball at -0.3 (steering side 2), else +0.3 (side 1).
+        using var game = new RunStartGame(new HeadlessOptions(), [0f, 1f, side == 2 ? 0f : 1f]);
         game.Host.StepSeconds(0.6f);
+        Assert.Equal(side == 2 ? -0.3f : 0.3f, game.Run.Transform.Position.x, 2);
         Assert.Equal(side, game.Steering.MoveBallLeftRight);
         game.Host.Tap(540f, 960f);
         game.Host.Step(2);
