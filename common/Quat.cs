@@ -173,6 +173,9 @@ public readonly record struct Quat(float x, float y, float z, float w)
         return new Quat((f.x + r.z) / s2, (f.y + u.z) / s2, 0.25f * s2, (r.y - u.x) / s2);
     }
 
+    // The generated text would print the computed rotations, each printing its own, without end.
+    public override string ToString() => $"({x:0.####}, {y:0.####}, {z:0.####}, {w:0.####})";
+
     private static float Wrap360(float degrees)
     {
         float d = degrees % 360f;

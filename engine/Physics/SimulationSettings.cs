@@ -10,8 +10,9 @@ internal static class SimulationSettings
 {
     public const float Gravity = 9.81f;
 
-    // Jitter2 defaults to 0.005 per step; kept, it only calms spin.
-    public const float AngularDamping = 0.005f;
+    // A rolling resistance: the small contact-point errors of a ball resting on a box add up to a
+    // spin that, undamped, rolls the ball off the track within seconds. 5% per step holds it still.
+    public const float AngularDamping = 0.05f;
 
     public static World CreateWorld() => new()
     {

@@ -82,4 +82,8 @@ public sealed class EulerTests
             Approx.SameRotation(q, Quat.Euler(q.eulerAngles), 1e-3f);
         }
     }
+
+    [Fact]
+    public void Rotation_PrintsItsFourComponents() =>
+        Assert.Equal("(0, 0.7071, 0, 0.7071)", Quat.Euler(0f, 90f, 0f).ToString());
 }

@@ -40,6 +40,20 @@ public sealed class BallOnSegmentTests
         Assert.Equal(0f, game.Engine.FindFirst<PathgeneratorNS.PathGenerator>()!.Retry_menu!.GetComponent<Tailgate.Engine.UI.UIGroup>()!.Alpha);
     }
 
+    [Fact]
+    public void HeadBall_LeftAloneOnTheMenu_StaysOnItsLane()
+    {
+        // Contact-point errors of a ball resting on a box add up to a spin; undamped, it rolls the
+        // ball off the track within 20 s.
+        using var game = new LoadedGame();
+        SceneObject ball = game.Engine.FindWithTag("Player")!;
+        game.Host.Step(7);
+        float lane = ball.Transform.Position.x;
+        game.Host.StepSeconds(30f);
+        Assert.InRange(ball.Transform.Position.x, lane - 0.1f, lane + 0.1f);
+        Assert.InRange(ball.Transform.Position.y, RestHeight - 0.01f, RestHeight + 0.01f);
+    }
+
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(1f / 3f)]

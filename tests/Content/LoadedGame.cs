@@ -11,6 +11,9 @@ internal sealed class LoadedGame : IDisposable
 {
     public LoadedGame()
     {
+        // A fresh process's ad manager: the single instance of an earlier game is not this one's.
+        AdManager.ResetForTests();
+        OrvelBridge.ResetForTests();
         Host = new HeadlessHost();
         AdResources.Register(Host.Engine);
         GameScene.Register(Host.Engine);
