@@ -76,11 +76,18 @@ internal sealed class RunScene : IDisposable
         return this;
     }
 
-    /// <summary>A static box with <paramref name="tag"/> whose top face is just under the head ball.</summary>
+    /// <summary>A static box with <paramref name="tag"/> whose top face cuts a little into the head ball.</summary>
     public SceneObject PadUnderHead(string tag, string name = "Pad")
     {
+        SceneObject pad = Box(name, tag, Vec3.zero, new Vec3(0.4f, 0.2f, 0.4f));
+        PutUnderHead(pad);
+        return pad;
+    }
+
+    public void PutUnderHead(SceneObject pad)
+    {
         Vec3 p = Head.Transform.Position;
-        return Box(name, tag, new Vec3(p.x, p.y - HeadRadius - 0.1f, p.z), new Vec3(0.4f, 0.2f, 0.4f));
+        pad.Transform.Position = new Vec3(p.x, p.y - HeadRadius - 0.1f + 0.02f, p.z);
     }
 
     public SceneObject Box(string name, string tag, Vec3 at, Vec3 size)
