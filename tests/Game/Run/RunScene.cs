@@ -76,18 +76,19 @@ internal sealed class RunScene : IDisposable
         return this;
     }
 
-    /// <summary>A static box with <paramref name="tag"/> whose top face cuts a little into the head ball.</summary>
-    public SceneObject PadUnderHead(string tag, string name = "Pad")
+    /// <summary>A static box with <paramref name="tag"/> whose top face cuts <paramref name="inset"/>
+    /// into the head ball (0: level with the face the ball rests on, so that contact stays).</summary>
+    public SceneObject PadUnderHead(string tag, string name = "Pad", float inset = 0.02f)
     {
         SceneObject pad = Box(name, tag, Vec3.zero, new Vec3(0.4f, 0.2f, 0.4f));
-        PutUnderHead(pad);
+        PutUnderHead(pad, inset);
         return pad;
     }
 
-    public void PutUnderHead(SceneObject pad)
+    public void PutUnderHead(SceneObject pad, float inset = 0.02f)
     {
         Vec3 p = Head.Transform.Position;
-        pad.Transform.Position = new Vec3(p.x, p.y - HeadRadius - 0.1f + 0.02f, p.z);
+        pad.Transform.Position = new Vec3(p.x, p.y - HeadRadius - 0.1f + inset, p.z);
     }
 
     public SceneObject Box(string name, string tag, Vec3 at, Vec3 size)
