@@ -103,6 +103,11 @@ public sealed class ContactTests
         scene.Host.Step(2);
         Assert.True(scene.Lost);
         Assert.False(scene.Steering.ball_player_coll!.Enabled);
+
+        // The contact that lost the run schedules no later burn that would lose it again:
+        // one loss, one countdown of the watch-ad offer.
+        scene.Host.StepSeconds(1.5f);
+        Assert.Equal(7, scene.Run.NumAddToShow);
     }
 
     [Fact]
