@@ -1,0 +1,116 @@
+using PathgeneratorNS;
+using Tailgate.Engine;
+using Tailgate.Engine.UI;
+using Tailgate.Game.Menu;
+
+namespace Tailgate.Tests.Game.Run;
+
+/// <summary>The end of a run: the loss with its retry screen and watch-ad countdown, the win
+/// with its stored scores, and the move to the next level.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class LevelEndTests
+{
+    private static RunScene Playing(params (string Key, int Value)[] stored) => new RunScene(1, stored).Started().Cleared();
+
+    private static UIText Countdown(RunScene scene) => scene.Run.watchadd!.Transform.GetChild(1).SceneObject.GetComponent<UIText>()!;
+
+    [Theory]
+    [InlineData(20, 20, false)]
+    [InlineData(19, 20, false)]
+    [InlineData(21, 20, true)]
+    public void Loss_ShowsTheLossPopup_OnlyAboveTheBest(int score, int best, bool shows)
+    {
+        using RunScene scene = Playing();
+        scene.Host.Step();
+        scene.Run.Score_record = score;
+        scene.Run.best_Record = best;
+
+        scene.Run.LoseRun();
+
+        Assert.Equal(shows, scene.Run.emoji_txt!.Text == "哦不！");
+        Assert.Equal(shows, scene.Run.emoji_animator!.IsInState("Emoji_emotion"));
+        Assert.True(scene.Lost);
+    }
+
+    [Fact]
+    public void Loss_StoresTheRunScore_AndTheRetryScreenShowsTheStoredBest()
+    {
+        using RunScene scene = Playing((PrefKeys.BestRecord, 42));
+        scene.Host.Step();
+        scene.Run.Score_record = 50;
+
+        scene.Run.LoseRun();
+
+        Assert.Equal("50", scene.Run.retry_current_reco_txt!.Text);
+        Assert.Equal("最佳成绩: 42", scene.Run.retry_best_reco_txt!.Text);
+        Assert.Equal(42, scene.Engine.Prefs.GetInt(PrefKeys.BestRecord));
+        Assert.Equal(50, scene.Engine.Prefs.GetInt(PrefKeys.CurrentRecord));
+        Assert.False(scene.Steering.ball_player_coll!.Enabled);
+        Assert.True(scene.Run.move_loser_cam);
+    }
+
+    [Theory]
+    [InlineData(0, 100)]
+    [InlineData(37, 137)]
+    public void Win_AddsTheScoreToTheStoredBest(int score, int best)
+    {
+        using RunScene scene = Playing((PrefKeys.BestRecord, 100));
+        scene.Host.Step();
+        scene.Run.Score_record = score;
+
+        scene.Run.Player_won();
+
+        Assert.Equal(best, scene.Engine.Prefs.GetInt(PrefKeys.BestRecord));
+        Assert.Equal(score, scene.Engine.Prefs.GetInt(PrefKeys.CurrentRecord));
+        Assert.Equal("最佳成绩: " + best, scene.Run.Compelet_best_rec!.Text);
+        Assert.Equal("最佳成绩: " + best, scene.Run.retry_best_reco_txt!.Text);
+        Assert.True(scene.Steering.Enabled);
+    }
+
+    [Fact]
+    public void Win_LoadsTheNextLevelFourSecondsOfGameTimeLater()
+    {
+        using RunScene scene = Playing();
+        scene.Host.Step();
+        scene.Run.Player_won();
+        // Half speed: four seconds of game time are eight real ones.
+        scene.Engine.Time.TimeScale = 0.5f;
+        UIGroup next = scene.Engine.Find("restart_Game")!.GetComponent<UIGroup>()!;
+        Assert.False(next.Interactable && next.BlocksRaycasts);
+
+        scene.Host.StepSeconds(3.9f);
+        Assert.False(next.Interactable && next.BlocksRaycasts);
+        scene.Host.StepSeconds(0.2f);
+        Assert.True(next.Interactable);
+        Assert.True(next.BlocksRaycasts);
+
+        scene.Host.StepSeconds(3.8f);
+        Assert.Same(scene.Run, PathGenerator.alter_addpath);
+        scene.Host.StepSeconds(0.2f);
+        Assert.NotSame(scene.Run, PathGenerator.alter_addpath);
+        Assert.NotNull(PathGenerator.alter_addpath);
+    }
+
+    [Fact]
+    public void WatchAdOffer_CountsEightToOneInRealSeconds_AndHides_EvenWhileTheGameIsPaused()
+    {
+        using RunScene scene = Playing();
+        scene.Host.Step();
+        scene.Run.LoseRun();
+        scene.Engine.Time.TimeScale = 0f;
+        Assert.True(scene.Run.watchadd!.ActiveSelf);
+
+        var shown = new List<string>();
+        scene.Host.StepSeconds(0.5f);
+        for (int second = 0; second < 8; second++)
+        {
+            shown.Add(Countdown(scene).Text);
+            Assert.True(scene.Run.watchadd.ActiveSelf);
+            scene.Host.StepSeconds(1f);
+        }
+
+        Assert.Equal(["8", "7", "6", "5", "4", "3", "2", "1"], shown);
+        Assert.False(scene.Run.watchadd.ActiveSelf);
+        Assert.Equal(0, scene.Run.NumAddToShow);
+    }
+}

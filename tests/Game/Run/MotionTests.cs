@@ -1,0 +1,168 @@
+using Tailgate.Common;
+using Tailgate.Engine;
+using Tailgate.Game.Menu;
+
+namespace Tailgate.Tests.Game.Run;
+
+/// <summary>Take-off, float and landing: the motion state, the speeds and the float phase timers.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class MotionTests
+{
+    private static RunScene Rolling(params (string Key, int Value)[] stored) => new RunScene(1, stored).Started().Cleared();
+
+    [Fact]
+    public void MotionState_RollingAirborneLanded_AndRollingAgainOneAndAHalfSecondsAfterLanding()
+    {
+        using RunScene scene = Rolling();
+        scene.Host.Step();
+        Assert.Equal(0, scene.Run.bounceMode);
+
+        scene.TakeOffFrom(scene.Layout._path[0]);
+        Assert.True(scene.Run.Bounce_bool);
+        Assert.True(scene.Steering.Camfix);
+        Assert.Equal(22f, scene.Run.ShiftSpeed);
+        Assert.Equal(0.5f, scene.Steering.ball_player_coll!.Radius);
+
+        scene.Land();
+        Assert.False(scene.Steering.Camfix);
+        Assert.Equal(0.6f, scene.Steering.ball_player_coll.Radius);
+        Assert.Equal(2f, scene.Steering.TranslateSpeed);
+
+        scene.Host.StepSeconds(1.45f);
+        Assert.Equal(2, scene.Run.bounceMode);
+        scene.Host.StepSeconds(0.1f);
+        Assert.Equal(0, scene.Run.bounceMode);
+    }
+
+    [Fact]
+    public void WhileLanded_ContactsWithSegmentsThatEndOrBegin_AreIgnored()
+    {
+        using RunScene scene = Rolling();
+        scene.Host.Step();
+        scene.TakeOffFrom(scene.Layout._path[0]);
+        SceneObject pad = scene.Land();
+        float speed = scene.Run.ShiftSpeed;
+
+        // Away and back: an end and a new begin, both while landed.
+        pad.Transform.Position += new Vec3(0f, -5f, 0f);
+        scene.Host.Step(3);
+        scene.PadUnderHead("Touch", "Second pad");
+        scene.Host.Step(3);
+
+        Assert.Equal(2, scene.Run.bounceMode);
+        Assert.False(scene.Steering.Camfix);
+        Assert.True(pad.ActiveSelf);
+        Assert.Equal(speed, scene.Run.ShiftSpeed);
+    }
+
+    [Fact]
+    public void WhileRolling_AContactThatBegins_IsNoLanding()
+    {
+        using RunScene scene = Rolling();
+        scene.Host.Step();
+        float speed = scene.Run.ShiftSpeed;
+        scene.Box("Side pad", "Touch", scene.Head.Transform.Position + new Vec3(0.1f, 0f, 0f), new Vec3(0.1f, 0.3f, 0.3f));
+        scene.Host.Step(3);
+        Assert.Equal(0, scene.Run.bounceMode);
+        Assert.Equal(speed, scene.Run.ShiftSpeed);
+    }
+
+    [Theory]
+    [InlineData(9.9f, 10.4f)]
+    [InlineData(10f, 10.5f)]
+    [InlineData(10.01f, 10.14f)]
+    [InlineData(20.99f, 21.12f)]
+    [InlineData(21f, 21f)]
+    public void Landing_GrowsTheRollingSpeed(float rolling, float afterLanding)
+    {
+        using RunScene scene = Rolling();
+        scene.Host.Step();
+        scene.Run.ShiftSpeed = rolling;
+        float emitterBase = scene.Run.airSpeed_simulationspeed;
+
+        scene.TakeOffFrom(scene.Layout._path[0]);
+        scene.Land();
+
+        Assert.Equal(afterLanding, scene.Run.ShiftSpeed, 4);
+        Assert.Equal(emitterBase + (afterLanding - rolling), scene.Run.AirSpeed!.SimulationSpeed, 4);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void EmitterSpeedAfterLanding_IsItsBasePlusOneIncrement_HoweverManyLandings(int landings)
+    {
+        using RunScene scene = Rolling();
+        scene.Host.Step();
+        float emitterBase = scene.Run.airSpeed_simulationspeed;
+        SceneObject under = scene.Layout._path[0];
+        for (int i = 0; i < landings; i++)
+        {
+            scene.TakeOffFrom(under);
+            Assert.Equal(15f, scene.Run.AirSpeed!.SimulationSpeed);
+            under = scene.Land();
+            scene.StepUntil(() => scene.Run.bounceMode == 0, 120);
+        }
+
+        Assert.Equal(emitterBase, scene.Run.airSpeed_simulationspeed);
+        Assert.Equal(emitterBase + 0.5f, scene.Run.AirSpeed!.SimulationSpeed, 4);
+        Assert.Equal(7f + 0.5f * landings, scene.Run.ShiftSpeed, 4);
+    }
+
+    [Fact]
+    public void FloatPhase_LastsOneSecond_WhenNoEarlierFloatIsStillTiming()
+    {
+        using RunScene scene = Rolling();
+        scene.Host.Step();
+        scene.TakeOffFrom(scene.Layout._path[0]);
+        scene.Host.StepSeconds(0.9f);
+        Assert.True(scene.Run.Bounce_bool);
+        Assert.Equal(new Vec3(0f, 0.8f, 0f), scene.HeadBody.Velocity);
+        scene.Host.StepSeconds(0.15f);
+        Assert.False(scene.Run.Bounce_bool);
+    }
+
+    [Fact]
+    public void FloatPhaseTimers_CutAFollowingFloatShort()
+    {
+        using RunScene scene = Rolling();
+        scene.Host.Step();
+        scene.TakeOffFrom(scene.Layout._path[0]);
+        // Landing early in the float: its timers keep starting until it ends a second after take-off.
+        scene.Host.StepSeconds(0.2f);
+        SceneObject pad = scene.Land();
+        scene.StepUntil(() => scene.Run.bounceMode == 0, 120);
+        scene.PutUnderHead(pad);
+        scene.Host.Step(2);
+
+        scene.TakeOffFrom(pad);
+        scene.Host.StepSeconds(0.3f);
+
+        Assert.False(scene.Run.Bounce_bool);
+    }
+
+    [Fact]
+    public void RealRun_TakesOffFromTheFirstSegment_FloatsAndLandsOnTheSecond()
+    {
+        using RunScene scene = Rolling();
+        scene.Host.Step();
+        SceneObject first = scene.Layout._path[0];
+        SceneObject second = scene.Layout._path[1];
+        // Bring the first segment's far end close, so the ball rolls off within a second.
+        Transform t = first.Transform;
+        scene.Steering.Shift = t.Position.z + t.LocalScale.z * 0.5f - scene.Head.Transform.Position.z - 1f;
+        scene.Steering.IPath_collector_trasnlate();
+
+        scene.StepUntil(() => scene.Run.bounceMode == 1, 60);
+        Assert.False(first.ActiveSelf);
+        Assert.True(second.ActiveSelf);
+        scene.StepUntil(() => scene.Run.bounceMode == 2, 300);
+
+        Vec3 ball = scene.Head.Transform.Position;
+        Transform s = second.Transform;
+        Assert.InRange(ball.z, s.Position.z - s.LocalScale.z * 0.5f, s.Position.z + s.LocalScale.z * 0.5f);
+        Assert.Equal(s.Position.y + s.LocalScale.y * 0.5f + scene.HeadRadius, ball.y, 1);
+        Assert.True(second.ActiveSelf);
+        Assert.False(scene.Lost);
+    }
+}
