@@ -22,8 +22,15 @@ internal sealed class LoopGame : IDisposable
     }
 
     public LoopGame(HeadlessOptions options, params (string Key, int Value)[] stored)
+        : this(options, null, stored)
+    {
+    }
+
+    /// <summary><paramref name="setUp"/> runs on the engine before the first load (ad settings, say).</summary>
+    public LoopGame(HeadlessOptions options, Action<Tailgate.Engine.Engine>? setUp, params (string Key, int Value)[] stored)
     {
         Host = new HeadlessHost(options);
+        setUp?.Invoke(Host.Engine);
         foreach ((string key, int value) in stored)
         {
             Host.Engine.Prefs.SetInt(key, value);
