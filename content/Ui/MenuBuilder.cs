@@ -161,7 +161,7 @@ internal static class MenuBuilder
         SceneObject slide = Rect(engine, "slide", hud, Centre, new Vec2(0f, 0f), new Vec2(860f, 560f));
         Group(slide, 0f, takesInput: false);
         Image(slide, new RgbaF(0.1f, 0.12f, 0.25f, 0.85f));
-        Text(Rect(engine, "HelpText", slide, Top, new Vec2(0f, -170f), new Vec2(800f, 240f)), "点击屏幕\n让球左右移动", 64f, TextLight).Enabled = false;
+        Text(Rect(engine, "HelpText", slide, Top, new Vec2(0f, -170f), new Vec2(800f, 240f)), "点击屏幕，让球左右移动", 64f, TextLight).Enabled = false;
         UiFactory.Button(engine, "Close", slide, Bottom, new Vec2(0f, 110f), new Vec2(360f, 120f), new RgbaF(0.2f, 0.75f, 0.35f, 1f),
             "好的", 60f, () => menu.SceneObject.SendMessage("close_slide"));
         slide.AddComponent<Animator>().Controller = UiAnimations.Slide;
