@@ -26,6 +26,27 @@ public sealed class MenuTests
         Assert.Equal(level, game.Engine.Device.QualityLevel);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    public void CharacterFlags_AreClearedAtEveryLoadWhileThereIsNoBest(int best, int flagAfter)
+    {
+        using var game = new LoopGame([("bestrec", best), ("chk1", 1), ("chk14", 1), ("chk15", 1)]);
+        Assert.All(new[] { "chk1", "chk14", "chk15" }, key => Assert.Equal(flagAfter, game.Prefs.GetInt(key)));
+    }
+
+    [Fact]
+    public void FreshInstall_SwitchesEverySettingOnAndShowsTheOnPictures()
+    {
+        using var game = new LoopGame();
+        game.Host.Step(1);
+        Assert.All(new[] { "snd", "msc", "vib" }, key => Assert.Equal(1, game.Prefs.GetInt(key)));
+        Assert.Same(game.Menu.Sound_on, PictureOf(game.Menu.Sound!));
+        Assert.Same(game.Menu.Music_on, PictureOf(game.Menu.Music!));
+        Assert.Same(game.Menu.Vibartion_on, PictureOf(game.Menu.Vibration!));
+        Assert.All(Effects.Append("Music"), name => Assert.False(game.Source(name).Mute, name));
+    }
+
     [Fact]
     public void SoundStoredOff_StartsMutedWithItsOffPicture_AndOnePressUnmutesAndStores()
     {
