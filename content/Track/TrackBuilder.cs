@@ -77,5 +77,6 @@ internal static class TrackBuilder
         ground.Transform.Position = new Vec3(0f, GroundHeight, 900f);
         BoxCollider floor = ground.AddComponent<BoxCollider>();
         floor.Size = new Vec3(400f, 2f, 2000f);
+        ground.AddComponent<Tailgate.Game.Track.Lose_menu_win>();
     }
 }

@@ -33,10 +33,13 @@ internal static class MenuBuilder
         menu.player_ball = run.SceneObject;
         Progress(engine, hud, menu);
         menu.internal_score = InternalScore(engine, hud);
-        menu.Taptoplay = TapToPlay(engine, menuCanvas, menu, run);
+        SceneObject tapToPlay = TapToPlay(engine, menuCanvas, menu, run);
+        menu.Taptoplay = tapToPlay;
         menu.Yinsi = SmallButton(engine, menuCanvas, "Yinsi", new Vec2(0f, 0f), new Vec2(170f, 90f), PanelTexts.PrivacyTitle, menu, "OpenYinsi");
         menu.Shiling = SmallButton(engine, menuCanvas, "Shiling", new Vec2(1f, 0f), new Vec2(-170f, 90f), PanelTexts.AgeTitle, menu, "OpenShiling");
-        Options(engine, menuCanvas, menu);
+        // Options and the attribution link belong to the menu screen and go with it when play starts.
+        Options(engine, tapToPlay, menu);
+        AttributionLink(engine, tapToPlay, menu);
         menu.suprise = Notice(engine, menuCanvas);
         menu.tap_hand_tutorial = Hand(engine, hud);
         menu.slide = Slide(engine, hud, menu);
@@ -89,6 +92,17 @@ internal static class MenuBuilder
         UiFactory.Button(engine, name, canvas, anchor, position, new Vec2(280f, 90f), new RgbaF(0.1f, 0.12f, 0.25f, 0.6f),
             caption, 44f, () => menu.SceneObject.SendMessage(operation));
 
+    /// <summary>Our pictures are drawn in code; the one borrowed piece of artwork is the UI font,
+    /// so the link shows its licence.</summary>
+    public const string AttributionAddress = "https://www.apache.org/licenses/LICENSE-2.0";
+
+    private static void AttributionLink(GameEngine engine, SceneObject screen, Menu_Ui menu)
+    {
+        menu.AttributionAddress = AttributionAddress;
+        UiFactory.Button(engine, "Attribution", screen, Bottom, new Vec2(0f, 90f), new Vec2(420f, 70f), new RgbaF(0.1f, 0.12f, 0.25f, 0.45f),
+            "Font licence: Apache-2.0", 30f, () => menu.SceneObject.SendMessage("emojipixels_ws"));
+    }
+
     /// <summary>"Options_btn" unfolds the three toggles below it.</summary>
     private static void Options(GameEngine engine, SceneObject canvas, Menu_Ui menu)
     {
@@ -98,8 +112,9 @@ internal static class MenuBuilder
         Label(engine, "Dots", options, Centre, Vec2.zero, new Vec2(120f, 120f), "...", 60f, TextLight);
         options.AddComponent<Animator>().Controller = UiAnimations.Options;
 
-        SceneObject toggles = Rect(engine, "Toggles", options, Bottom, new Vec2(0f, -230f), new Vec2(120f, 400f));
-        Group(toggles, 0f, takesInput: true);
+        SceneObject toggles = Rect(engine, UiAnimations.OptionToggles, options, Bottom, new Vec2(0f, -230f), new Vec2(120f, 400f));
+        // Folded away until the animations unfold it: no press reaches a hidden toggle.
+        Group(toggles, 0f, takesInput: false);
         menu.Music = Toggle(engine, toggles, "Music_btn", 140f, GamePictures.MusicOn, menu, "Music_on_off");
         menu.Sound = Toggle(engine, toggles, "Sound_btn", 0f, GamePictures.SoundOn, menu, "Sound_on_off");
         menu.Vibration = Toggle(engine, toggles, "Vibration_btn", -140f, GamePictures.VibrationOn, menu, "Vibartion_on_off");
@@ -134,17 +149,19 @@ internal static class MenuBuilder
     {
         SceneObject hand = Rect(engine, "tap_hand_tutorial", hud, Bottom, new Vec2(0f, 700f), new Vec2(200f, 200f));
         Image(hand, RgbaF.white).Picture = GamePictures.Hand;
+        Group(hand, 0f, takesInput: false);
         hand.AddComponent<Animator>().Controller = UiAnimations.Hand;
         return hand;
     }
 
-    /// <summary>The steering help: child 0 its text (switched on when the slide opens), child 1 its close control.</summary>
+    /// <summary>The steering help: child 0 its text (switched on when the slide opens), child 1 its
+    /// close control; its animations decide when the control takes presses.</summary>
     private static SceneObject Slide(GameEngine engine, SceneObject hud, Menu_Ui menu)
     {
         SceneObject slide = Rect(engine, "slide", hud, Centre, new Vec2(0f, 0f), new Vec2(860f, 560f));
         Group(slide, 0f, takesInput: false);
         Image(slide, new RgbaF(0.1f, 0.12f, 0.25f, 0.85f));
-        Text(Rect(engine, "HelpText", slide, Top, new Vec2(0f, -170f), new Vec2(800f, 240f)), "点击屏幕\n让球左右移动", 64f, TextLight).Enabled = false;
+        Text(Rect(engine, "HelpText", slide, Top, new Vec2(0f, -170f), new Vec2(800f, 240f)), "点击屏幕，让球左右移动", 64f, TextLight).Enabled = false;
         UiFactory.Button(engine, "Close", slide, Bottom, new Vec2(0f, 110f), new Vec2(360f, 120f), new RgbaF(0.2f, 0.75f, 0.35f, 1f),
             "好的", 60f, () => menu.SceneObject.SendMessage("close_slide"));
         slide.AddComponent<Animator>().Controller = UiAnimations.Slide;

@@ -86,13 +86,14 @@ internal static class RunUiBuilder
         Button(engine, "Retry", card, new Vec2(0.5f, 0f), new Vec2(0f, 330f), new Vec2(560f, 140f), Go, "重新开始", 64f,
             () => menu.SendMessage("Retry"));
 
-        // The watch-ad offer: child 0 its caption, child 1 its countdown.
+        // The watch-ad offer: child 0 the countdown's badge, child 1 the countdown over it, then the caption.
         SceneObject offer = Button(engine, "WatchVideo", card, new Vec2(0.5f, 0f), new Vec2(0f, 150f), new Vec2(560f, 140f), Video,
-            "看视频复活", 60f, () => menu.SendMessage("RetryVideo"));
+            "", 0f, () => menu.SendMessage("RetryVideo"));
         offer.Tag = "ADS";
-        SceneObject count = Rect(engine, "Countdown", offer, new Vec2(1f, 0.5f), new Vec2(-50f, 0f), new Vec2(80f, 80f));
-        Image(count, new RgbaF(1f, 1f, 1f, 0.9f)).Picture = GamePictures.Round;
-        Text(count, "8", 52f, Video);
+        Vec2 badgeAt = new(-60f, 0f);
+        Image(Rect(engine, "Badge", offer, new Vec2(1f, 0.5f), badgeAt, new Vec2(84f, 84f)), RgbaF.white).Picture = GamePictures.Round;
+        Label(engine, "Countdown", offer, new Vec2(1f, 0.5f), badgeAt, new Vec2(84f, 84f), "8", 54f, Video);
+        Label(engine, "Caption", offer, new Vec2(0.5f, 0.5f), new Vec2(-45f, 0f), new Vec2(420f, 120f), "看视频复活", 60f, TextLight);
     }
 
     private static void CompleteScreen(GameEngine engine, SceneObject canvas, PathGenerator run, SceneObject menu)
@@ -100,6 +101,8 @@ internal static class RunUiBuilder
         SceneObject screen = Fill(engine, "CompeleteLevel", canvas);
         // Blocks presses only through its own button, which has its own group switched on late.
         Group(screen, 0f, takesInput: true);
+        // A shade over the run, so the title and the best score read over any track colour.
+        Image(screen, new RgbaF(0.05f, 0.07f, 0.15f, 0.5f));
         screen.AddComponent<Animator>().Controller = UiAnimations.CompleteLevel;
         run.CompeleteLevel = screen;
 

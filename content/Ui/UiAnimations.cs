@@ -32,28 +32,39 @@ internal static class UiAnimations
             Alpha(new Keyframe<float>(0f, 0f), new Keyframe<float>(0.5f, 1f)),
             Scale(new Keyframe<Vec3>(0f, Vec3.one * 0.6f), new Keyframe<Vec3>(0.35f, Vec3.one * 1.05f), new Keyframe<Vec3>(0.5f, Vec3.one)))));
 
-    /// <summary>The tutorial hand taps in a loop.</summary>
+    /// <summary>The tutorial hand: hidden by default, shown while "hand" plays. The menu replays
+    /// the state every frame until the help slide opens, so its first values are what shows.</summary>
     public static AnimatorController Hand { get; } = new(Idle,
-        new AnimatorState(Idle, new AnimationClip(Idle, Scale(1f))),
-        new AnimatorState("hand", new AnimationClip("hand", Scale(
-            new Keyframe<Vec3>(0f, Vec3.one), new Keyframe<Vec3>(0.3f, Vec3.one * 0.8f), new Keyframe<Vec3>(0.6f, Vec3.one))), Loop: true));
+        new AnimatorState(Idle, new AnimationClip(Idle, Alpha(new Keyframe<float>(0f, 0f)), Scale(1f))),
+        new AnimatorState("hand", new AnimationClip("hand",
+            Alpha(new Keyframe<float>(0f, 1f)),
+            Scale(new Keyframe<Vec3>(0f, Vec3.one), new Keyframe<Vec3>(0.3f, Vec3.one * 0.8f), new Keyframe<Vec3>(0.6f, Vec3.one))), Loop: true));
 
-    /// <summary>The steering help slide comes in and goes out again (group alpha and scale).</summary>
+    /// <summary>The steering help slide comes in and goes out again; its close control takes
+    /// presses only once the slide is fully in, and not at all while it goes.</summary>
     public static AnimatorController Slide { get; } = new(Idle,
-        new AnimatorState(Idle, new AnimationClip(Idle, Alpha(new Keyframe<float>(0f, 0f)))),
+        new AnimatorState(Idle, new AnimationClip(Idle, Alpha(new Keyframe<float>(0f, 0f)), TakesInput("", 0f))),
         new AnimatorState("tap_slide_help", new AnimationClip("tap_slide_help",
             Alpha(new Keyframe<float>(0f, 0f), new Keyframe<float>(0.4f, 1f)),
-            Scale(new Keyframe<Vec3>(0f, Vec3.one * 0.7f), new Keyframe<Vec3>(0.4f, Vec3.one)))),
+            Scale(new Keyframe<Vec3>(0f, Vec3.one * 0.7f), new Keyframe<Vec3>(0.4f, Vec3.one)),
+            TakesInput("", new Keyframe<float>(0f, 0f), new Keyframe<float>(0.4f, 1f)))),
         new AnimatorState("tap_slide_help_back", new AnimationClip("tap_slide_help_back",
-            Alpha(new Keyframe<float>(0f, 1f), new Keyframe<float>(0.3f, 0f)))));
+            Alpha(new Keyframe<float>(0f, 1f), new Keyframe<float>(0.3f, 0f)),
+            TakesInput("", 0f))));
 
-    /// <summary>The options button's toggles unfold below it and fold back.</summary>
+    /// <summary>The options button's toggles unfold below it and fold back; they take presses
+    /// only once unfolded, and none from the moment they start to fold.</summary>
     public static AnimatorController Options { get; } = new(Idle,
-        new AnimatorState(Idle, new AnimationClip(Idle, ChildAlpha("Toggles", new Keyframe<float>(0f, 0f)))),
+        new AnimatorState(Idle, new AnimationClip(Idle, ChildAlpha(OptionToggles, new Keyframe<float>(0f, 0f)), TakesInput(OptionToggles, 0f))),
         new AnimatorState("options_new_anim", new AnimationClip("options_new_anim",
-            ChildAlpha("Toggles", new Keyframe<float>(0f, 0f), new Keyframe<float>(0.25f, 1f)))),
+            ChildAlpha(OptionToggles, new Keyframe<float>(0f, 0f), new Keyframe<float>(0.25f, 1f)),
+            TakesInput(OptionToggles, new Keyframe<float>(0f, 0f), new Keyframe<float>(0.25f, 1f)))),
         new AnimatorState("options_new_anim_back", new AnimationClip("options_new_anim_back",
-            ChildAlpha("Toggles", new Keyframe<float>(0f, 1f), new Keyframe<float>(0.25f, 0f)))));
+            ChildAlpha(OptionToggles, new Keyframe<float>(0f, 1f), new Keyframe<float>(0.25f, 0f)),
+            TakesInput(OptionToggles, 0f))));
+
+    /// <summary>The child of "Options_btn" that holds the three toggles.</summary>
+    public const string OptionToggles = "Toggles";
 
     private static AnimationTrack Scale(float value) => Scale(new Keyframe<Vec3>(0f, Vec3.one * value));
 
@@ -64,6 +75,18 @@ internal static class UiAnimations
 
     private static AnimationTrack ChildAlpha(string path, params Keyframe<float>[] keys) =>
         AnimationTrack.Float(path, "alpha", static o => GroupOf(o).Alpha, static (o, v) => GroupOf(o).Alpha = v, keys);
+
+    private static AnimationTrack TakesInput(string path, float value) => TakesInput(path, new Keyframe<float>(0f, value));
+
+    /// <summary>A group takes presses only while the track is at 1: any value between is a
+    /// control still moving.</summary>
+    private static AnimationTrack TakesInput(string path, params Keyframe<float>[] keys) =>
+        AnimationTrack.Float(path, "input", static o => GroupOf(o).Interactable ? 1f : 0f, static (o, v) =>
+        {
+            UIGroup group = GroupOf(o);
+            group.Interactable = v >= 1f;
+            group.BlocksRaycasts = v >= 1f;
+        }, keys);
 
     private static UIGroup GroupOf(SceneObject o) => o.GetComponent<UIGroup>()!;
 }

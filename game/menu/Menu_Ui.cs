@@ -51,8 +51,8 @@ public sealed partial class Menu_Ui : Behaviour
     public SceneObject? Yinsi;
     public SceneObject? Shiling;
 
-    /// <summary>The artwork's attribution page, opened by the attribution link.</summary>
-    public string AttributionAddress = "https://www.apache.org/licenses/LICENSE-2.0";
+    /// <summary>The artwork's attribution page, opened by the attribution link; set in the scene.</summary>
+    public string AttributionAddress = "";
 
     // One callback object serves every rewarded retry.
     [NotCloned] private Action? _retryReward;

@@ -88,9 +88,13 @@ public sealed class BallOnSegmentTests
     [Fact]
     public void BallFallingOffTheTrack_LandsOnTheGroundFarBelow()
     {
+        // A plain ball: the head ball landing there ends the run and then drops through.
         using var game = new LoadedGame();
-        SceneObject ball = game.Engine.FindWithTag("Player")!;
         game.Host.Step(7);
+        SceneObject ball = game.Engine.CreateObject("Probe");
+        ball.Transform.LocalScale = new Vec3(0.15f, 0.15f, 0.15f);
+        ball.AddComponent<SphereCollider>();
+        ball.AddComponent<Rigidbody>();
         ball.Transform.Position = new Vec3(3f, 20.075f, 0f);
         game.Host.StepSeconds(6f);
         float y = ball.Transform.Position.y;

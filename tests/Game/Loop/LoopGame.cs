@@ -1,0 +1,86 @@
+using OrvelAdManager;
+using PathgeneratorNS;
+using Tailgate.Content.Scenes;
+using Tailgate.Engine;
+using Tailgate.Engine.Audio;
+using Tailgate.Engine.UI;
+using Tailgate.Game.Menu;
+using Tailgate.Game.Run;
+
+namespace Tailgate.Tests.Game.Loop;
+
+/// <summary>The real scene "Game" on a headless host, with the stored keys and the graphics memory
+/// chosen before the load; creation has run, no frame yet.</summary>
+internal sealed class LoopGame : IDisposable
+{
+    /// <summary>Frames until the layout has removed its loading cover and tap-to-play can be pressed.</summary>
+    public const float LayoutSeconds = 0.6f;
+
+    public LoopGame(params (string Key, int Value)[] stored)
+        : this(new HeadlessOptions(), stored)
+    {
+    }
+
+    public LoopGame(HeadlessOptions options, params (string Key, int Value)[] stored)
+        : this(options, null, stored)
+    {
+    }
+
+    /// <summary><paramref name="setUp"/> runs on the engine before the first load (ad settings, say).</summary>
+    public LoopGame(HeadlessOptions options, Action<Tailgate.Engine.Engine>? setUp, params (string Key, int Value)[] stored)
+    {
+        Host = new HeadlessHost(options);
+        setUp?.Invoke(Host.Engine);
+        foreach ((string key, int value) in stored)
+        {
+            Host.Engine.Prefs.SetInt(key, value);
+        }
+        Host.Engine.Device.QualityLevelChanged += (level, expensive) => QualityChanges.Add((level, expensive));
+        Host.Engine.Scenes.SceneLoaded += (_, _) => Loads++;
+        AdResources.Register(Host.Engine);
+        GameScene.Register(Host.Engine);
+        Host.Engine.Scenes.Load(GameScene.Name);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Tailgate.Engine.Engine Engine => Host.Engine;
+
+    public Preferences Prefs => Host.Engine.Prefs;
+
+    /// <summary>Every quality level the scene selected, with its "apply expensive changes" flag.</summary>
+    public List<(int Level, bool Expensive)> QualityChanges { get; } = [];
+
+    /// <summary>Scene loads so far, the first one included.</summary>
+    public int Loads { get; private set; }
+
+    public Menu_Ui Menu => Menu_Ui.menu_ui_alter!;
+
+    public PathGenerator Run => PathGenerator.alter_addpath!;
+
+    public Player Steering => Player.Player_alter!;
+
+    public SceneObject Named(string name) => Engine.Find(name) ?? throw new InvalidOperationException("no active " + name);
+
+    public AudioSource Source(string name) => Named(name).GetComponent<AudioSource>()!;
+
+    public UIGroup GroupOf(string name) => Named(name).GetComponent<UIGroup>()!;
+
+    /// <summary>Lets the layout finish, then presses tap-to-play the way a player does.</summary>
+    public void StartPlaying()
+    {
+        Host.StepSeconds(LayoutSeconds);
+        Press(Menu.Taptoplay!);
+    }
+
+    /// <summary>A tap on the middle of a control's rectangle as last laid out; returns after the release frame.</summary>
+    public void Press(SceneObject control)
+    {
+        UiWorld.Of(Engine).Layout();
+        Tailgate.Common.Vec2 middle = control.GetComponent<RectTransform>()!.ScreenRect.center;
+        Host.Tap(middle.x, middle.y);
+        Host.Step(2);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
