@@ -2,6 +2,7 @@ using OrvelAdManager;
 using OrvelType;
 using Tailgate.Engine;
 using Tailgate.Engine.UI;
+using Tailgate.HostSim;
 
 namespace Tailgate.Tests.Game.Loop;
 
@@ -66,6 +67,40 @@ public sealed class RetryFlowTests
         finally
         {
             AdManager.ResetForTests();
+        }
+    }
+
+    [Fact]
+    public void Loss_RequestsThePatch()
+    {
+        AdManager.ResetForTests();
+        OrvelBridge.ResetForTests();
+        SimulatedAndroidHost? host = null;
+        using var game = new LoopGame(
+            new HeadlessOptions { ResourceRoot = RepositoryPaths.Of("content/Resources") },
+            engine =>
+            {
+                engine.AddSystem(new AdSettings(Channel.XIAOMI, false));
+                host = SimulatedAndroidHost.Install(engine);
+            },
+            [("frsply", 1), ("third_slide", 1)]);
+        try
+        {
+            game.StartPlaying();
+            game.Host.Step(1);
+            AdManager ads = AdManager.Instance!;
+            Assert.False(ads.IntervalCounts.ContainsKey("pat"));
+
+            // The sample channel's interval gate holds back the first patch; the request is counted.
+            game.Run.LoseRun();
+            game.Host.StepSeconds(0.5f);
+            Assert.True(ads.IntervalCounts.ContainsKey("pat"));
+            Assert.Null(host!.Activity.Find(HostAdKind.NativePatch, 3));
+        }
+        finally
+        {
+            AdManager.ResetForTests();
+            OrvelBridge.ResetForTests();
         }
     }
 
