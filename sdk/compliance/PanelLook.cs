@@ -12,8 +12,8 @@ internal sealed record PanelLook(
     Rgba8 CloseDisc, Rgba8 CloseCross, OrvelWordColor Words, int Top, int Bottom, int Left, int Right)
 {
     public const int Width = 400;
-    public const int PrivacyHeight = 480;
-    public const int AgeHeight = 340;
+    public const int PrivacyHeight = 400;
+    public const int AgeHeight = 280;
     public const int CloseSize = 48;
 
     private const float Corner = 24f;
