@@ -24,7 +24,6 @@ public static class AdResources
             template.AddComponent<OrvelBridge>();
             return template;
         });
-        // The compliance panels join this template when they come; until then it is an empty host.
-        resources.RegisterTemplate(AdManager.ToolsTemplate, static e => e.CreateTemplate(AdManager.ToolsTemplate));
+        resources.RegisterTemplate(AdManager.ToolsTemplate, OrvelToolsTemplate.Build);
     }
 }

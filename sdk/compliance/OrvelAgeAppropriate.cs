@@ -1,0 +1,9 @@
+using Tailgate.Engine.UI;
+
+namespace OrvelAdManager;
+
+/// <summary>The age-appropriateness notice; its look insets the text itself.</summary>
+public sealed class OrvelAgeAppropriate : OrvelPanel
+{
+    protected override Graphic? InsetView => content;
+}
