@@ -53,6 +53,9 @@ public static class GameScene
 
         // The first load's manager lives on across loads; later loads' copies remove themselves.
         AdManagerObject.Create(engine, AdSettings.Of(engine));
+        // The ad layer's own notices and controls ride on tap-to-play and leave with it; built after
+        // the manager so that their first activation finds it.
+        ComplianceButtons.Build(engine, menu.Taptoplay!);
     }
 
     /// <summary>A full-screen cover over everything while the level is laid out; the layout removes it.</summary>
