@@ -186,7 +186,7 @@ internal static class RunBuilder
     {
         SceneObject count = engine.CreateObject("TailCount");
         TextLabel text = count.AddComponent<TextLabel>();
-        text.CharacterSize = 0.14f;
+        text.CharacterSize = 0.18f;
         count.AddComponent<TailCountLabel>();
     }
 
