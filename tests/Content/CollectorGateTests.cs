@@ -2,6 +2,8 @@ using PathgeneratorNS;
 using Tailgate.Common;
 using Tailgate.Engine;
 using Tailgate.Engine.Rendering;
+using Tailgate.Game.Menu;
+using Tailgate.Game.Run;
 using Tailgate.Game.Track;
 
 namespace Tailgate.Tests.Content;
@@ -121,6 +123,58 @@ public sealed class CollectorGateTests
             Assert.Empty(probe.ContactTags);
             Assert.Contains(catcher, probe.TriggersEntered);
             Assert.True(probe.Transform.Position.z > root.Position.z + 1f);
+        }
+    }
+
+    [Theory]
+    [InlineData(2, 0, false, false)]
+    [InlineData(2, 0, true, false)]
+    [InlineData(2, 4, false, false)]
+    [InlineData(1, 2, true, false)]
+    [InlineData(2, 3, true, true)]
+    [InlineData(1, 0, true, true)]
+    public void RealTakeOff_ThroughTheOpenLaneOrAnOpenedGate_CarriesOn_IntoTheClosedLaneLoses(int variant, int rndRotate, bool inClosedLane, bool demandMet)
+    {
+        using var game = new LoadedGame();
+        game.Host.StepSeconds(0.3f);
+        Transform root = Arrange(game, rndRotate, variant);
+        // No obstacles in the way, and the first segment's end close to the ball.
+        foreach (SceneObject obstacle in game.Layout._obstacle)
+        {
+            if (obstacle.GetComponent<BoxCollider>() is { } box)
+            {
+                box.Enabled = false;
+            }
+        }
+        foreach (SceneObject o in game.Layout._path.Concat(game.Layout.collectorlst))
+        {
+            o.Transform.Position += new Vec3(0f, 0f, -38f);
+        }
+        PathGenerator run = PathGenerator.alter_addpath!;
+        if (demandMet)
+        {
+            run.CollectorPrfCnt = run.amount_ball_recive;
+        }
+        int closedLane = (int)Closings().Single(row => (int)row[0] == variant && (int)row[1] == rndRotate)[2];
+        int lane = inClosedLane ? closedLane : -closedLane;
+        Player steering = Player.Player_alter!;
+        // Started by hand: no tutorial slide takes the steering away.
+        Menu_Ui.menu_ui_alter!.stop_slide = false;
+        Menu_Ui.menu_ui_alter.StartgameBool = true;
+        steering.AllowToRoll = true;
+        steering.MoveBallLeftRight = lane > 0 ? 1 : 2;
+
+        game.Host.StepSeconds(2.5f);
+
+        bool lost = run.move_loser_cam;
+        Assert.Equal(inClosedLane && !demandMet, lost);
+        if (!lost)
+        {
+            Assert.True(root.Position.z < run.Transform.Position.z - 5f);
+            // The head ball went through the catcher: the collector is put away 1.5 s later.
+            game.Host.StepSeconds(1.5f);
+            Assert.False(root.SceneObject.ActiveSelf);
+            Assert.Same(root.SceneObject, game.Layout.collectorlst[^1]);
         }
     }
 
