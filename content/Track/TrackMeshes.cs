@@ -7,12 +7,13 @@ namespace Tailgate.Content.Track;
 /// and the two gates that close part of it. Each is an annulus or disc sector in the xy plane,
 /// extruded along z; a gate's geometry is shifted by the opposite of its closed position so that,
 /// closed, it fills the ring's plane.</summary>
-/// <remarks>The ball crosses the ring about one unit above its centre, within 0.3 of the middle,
+/// <remarks>The ball crosses the ring some 0.8 above its centre, within 0.34 of the middle,
 /// and the collector is rolled by 90, -90, 45 or -45 degrees. In the ring's own frame those
 /// crossings fall into four separate angle bands, each split in two halves by the world's
 /// vertical, so wedges of 45 degrees close one half of every band and leave the other open.
 /// Gate one closes the bands' halves next to its local x axis, gate two the others.
-/// Lowering a gate along its local -y moves every piece more than a unit clear of every band.</remarks>
+/// Lowering a gate along its local -y takes every piece clear of every band well before the
+/// ball arrives, some 0.85 s after the take-off that opened it.</remarks>
 internal static class TrackMeshes
 {
     public const float RingInner = 1.2f;
