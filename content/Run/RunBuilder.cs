@@ -138,6 +138,7 @@ internal static class RunBuilder
             e.StartColor = new RgbaF(1f, 0.84f, 0.1f, 1f);
         });
         Cards(engine, view);
+        TailCount(engine);
         // The speed-line effect's behaviour comes with the ambient effects; the loss removes it by name.
         engine.CreateObject("Speed_lines", view);
     }
@@ -175,7 +176,18 @@ internal static class RunBuilder
         text.Text = "+1";
         text.CharacterSize = 0.18f;
         text.Color = RgbaF.white;
+        label.AddComponent<remove_txt>();
         return label;
+    }
+
+    /// <summary>The ball count offered to the next collector, riding above the head ball (which
+    /// must keep no children).</summary>
+    private static void TailCount(GameEngine engine)
+    {
+        SceneObject count = engine.CreateObject("TailCount");
+        TextLabel text = count.AddComponent<TextLabel>();
+        text.CharacterSize = 0.18f;
+        count.AddComponent<TailCountLabel>();
     }
 
     /// <summary>Four confetti bursts in front of the camera, played when a level is won.</summary>

@@ -46,6 +46,7 @@ internal static class TrackBuilder
         layout.ball_color = (Rgba8[])BallColours.Clone();
         layout.loading_panel = loadingCover;
         layout.Finishpoint = FinishMarker(engine).Transform;
+        generator.AddComponent<PraiseMarkers>();
         BuildGround(engine);
         return layout;
     }

@@ -4,9 +4,16 @@ using Tailgate.Engine.Rendering;
 namespace Tailgate.Content.Track;
 
 /// <summary>The collector's shapes, built once per process: a ring standing across the track
-/// and the two gates that close it. Each is an annulus or disc sector in the xy plane, extruded
-/// along z; a gate's geometry is shifted by the opposite of its closed position so that, closed,
-/// it fills the ring's plane.</summary>
+/// and the two gates that close part of it. Each is an annulus or disc sector in the xy plane,
+/// extruded along z; a gate's geometry is shifted by the opposite of its closed position so that,
+/// closed, it fills the ring's plane.</summary>
+/// <remarks>The ball crosses the ring some 0.8 above its centre, within 0.34 of the middle,
+/// and the collector is rolled by 90, -90, 45 or -45 degrees. In the ring's own frame those
+/// crossings fall into four separate angle bands, each split in two halves by the world's
+/// vertical, so wedges of 45 degrees close one half of every band and leave the other open.
+/// Gate one closes the bands' halves next to its local x axis, gate two the others.
+/// Lowering a gate along its local -y takes every piece clear of every band well before the
+/// ball arrives, some 0.85 s after the take-off that opened it.</remarks>
 internal static class TrackMeshes
 {
     public const float RingInner = 1.2f;
@@ -22,17 +29,27 @@ internal static class TrackMeshes
     public static readonly Vec3 GateTwoClosed = new(0f, 0f, 1f);
 
     private const float GateDepth = 0.08f;
-    private const float LeafGap = 0.03f;
+    private const float BarThickness = 0.08f;
 
     public static Mesh Ring { get; } = Sector("CollectorRing", RingInner, RingOuter, 0.25f, 0f, 360f, Vec3.zero, 32);
 
-    public static Mesh GateLeafLeft { get; } = Sector("GateLeafLeft", 0f, GateRadius, GateDepth, 90f, 270f, -GateOneClosed + new Vec3(-LeafGap, 0, 0), 16);
-    public static Mesh GateLeafRight { get; } = Sector("GateLeafRight", 0f, GateRadius, GateDepth, -90f, 90f, -GateOneClosed + new Vec3(LeafGap, 0, 0), 16);
+    /// <summary>Gate one: two wedges beside its local x axis and the hinge bar along that axis.</summary>
+    public static Mesh GateLeafLeft { get; } = Sector("GateLeafLeft", 0f, GateRadius, GateDepth, 135f, 180f, -GateOneClosed, 8);
+    public static Mesh GateLeafRight { get; } = Sector("GateLeafRight", 0f, GateRadius, GateDepth, 0f, 45f, -GateOneClosed, 8);
+    public static readonly Vec3 HingeSize = new(GateRadius * 2f, BarThickness, GateDepth);
 
-    /// <summary>Both leaves of gate variant 1 in one mesh, for its renderer.</summary>
-    public static Mesh GateOne { get; } = Merge("GateOne", GateLeafLeft, GateLeafRight);
+    /// <summary>Gate one's pieces in one mesh, for its renderer.</summary>
+    public static Mesh GateOne { get; } = Merge("GateOne", GateLeafLeft, GateLeafRight, Box("Hinge", -GateOneClosed, HingeSize));
 
-    public static Mesh GateTwo { get; } = Sector("GateTwo", 0f, GateRadius, GateDepth, 0f, 360f, -GateTwoClosed, 32);
+    /// <summary>Gate two: the top wedge and two low wedges beside its local x axis, in one piece,
+    /// with the spine bar along its local y axis.</summary>
+    public static Mesh GateTwoDoor { get; } = Merge("GateTwoDoor",
+        Sector("DoorTop", 0f, GateRadius, GateDepth, 45f, 135f, -GateTwoClosed, 12),
+        Sector("DoorLowLeft", 0f, GateRadius, GateDepth, 180f, 225f, -GateTwoClosed, 8),
+        Sector("DoorLowRight", 0f, GateRadius, GateDepth, 315f, 360f, -GateTwoClosed, 8));
+    public static readonly Vec3 SpineSize = new(BarThickness, GateRadius * 2f, GateDepth);
+
+    public static Mesh GateTwo { get; } = Merge("GateTwo", GateTwoDoor, Box("Spine", -GateTwoClosed, SpineSize));
 
     private static Mesh Sector(string name, float inner, float outer, float depth, float fromDeg, float toDeg, Vec3 offset, int slices)
     {
@@ -62,6 +79,20 @@ internal static class TrackMeshes
             b.AddQuad(At(inner, a1, back), At(inner, a1, front), At(outer, a1, front), At(outer, a1, back), new Vec3(-MathF.Sin(a1), MathF.Cos(a1), 0f));
             b.AddQuad(At(outer, a0, back), At(outer, a0, front), At(inner, a0, front), At(inner, a0, back), new Vec3(MathF.Sin(a0), -MathF.Cos(a0), 0f));
         }
+        return b.Build(name);
+    }
+
+    private static Mesh Box(string name, Vec3 centre, Vec3 size)
+    {
+        var b = new MeshBuilder();
+        Vec3 h = size * 0.5f;
+        Vec3 P(float x, float y, float z) => centre + new Vec3(x * h.x, y * h.y, z * h.z);
+        b.AddQuad(P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), P(-1, 1, -1), Vec3.up);
+        b.AddQuad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), Vec3.down);
+        b.AddQuad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), Vec3.forward);
+        b.AddQuad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), Vec3.back);
+        b.AddQuad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), Vec3.right);
+        b.AddQuad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), Vec3.left);
         return b.Build(name);
     }
 

@@ -17,6 +17,9 @@ internal static class TrackTemplates
     /// unit on the 40-unit-tall segment, so a ball that falls short meets the near face, not a floor.</summary>
     public const float SlabThickness = 0.0125f;
 
+    /// <summary>Line height of the demand shown in a collector's ring.</summary>
+    public const float DemandCharacterSize = 0.55f;
+
     public static SceneObject PathSegment(GameEngine engine)
     {
         SceneObject path = engine.CreateTemplate("Path");
@@ -50,9 +53,11 @@ internal static class TrackTemplates
         return obstacle;
     }
 
-    /// <summary>A ring standing across the track; child 0 catches arriving balls, children 1 and 2
-    /// are the gate variants (renderers off until the layout picks one; wall colliders off until
-    /// the run arms them).</summary>
+    /// <summary>A ring standing across the track. Child 0 catches arriving balls anywhere in the
+    /// opening; children 1 and 2 are the gate variants (renderers off until the layout picks one),
+    /// whose wedges close part of the opening by the collector's roll (see <see cref="TrackMeshes"/>);
+    /// child 3 shows the run's ball demand. The walls' colliders start on: take-off arms them by
+    /// list index, which after recycling names a collector further ahead.</summary>
     public static SceneObject Collector(GameEngine engine, SceneObject littleBall)
     {
         SceneObject root = engine.CreateTemplate("Collector");
@@ -69,16 +74,29 @@ internal static class TrackTemplates
         SceneObject one = Gate(engine, root, "GateOne", TrackMeshes.GateOne, TrackMeshes.GateOneClosed, gate);
         WallMesh(engine, one, "LeafLeft", TrackMeshes.GateLeafLeft);
         WallMesh(engine, one, "LeafRight", TrackMeshes.GateLeafRight);
-        WallBox(engine, one, "Seam", new Vec3(0.12f, TrackMeshes.GateRadius * 2f, 0.1f), -TrackMeshes.GateOneClosed);
+        WallBox(engine, one, "Hinge", TrackMeshes.HingeSize, -TrackMeshes.GateOneClosed);
 
         SceneObject two = Gate(engine, root, "GateTwo", TrackMeshes.GateTwo, TrackMeshes.GateTwoClosed, gate);
-        WallMesh(engine, two, "Door", TrackMeshes.GateTwo);
-        SceneObject knob = engine.CreateObject("Knob", two.Transform);
-        knob.Transform.LocalPosition = -TrackMeshes.GateTwoClosed + new Vec3(0f, 0f, 0.06f);
-        knob.Transform.LocalScale = Vec3.one * 0.18f;
-        Renderer(knob, Meshes.Sphere, new Material("knob", new Rgba8(255, 230, 90, 255)));
-        WallBox(engine, two, "Bar", new Vec3(TrackMeshes.GateRadius * 2f, 0.12f, 0.1f), -TrackMeshes.GateTwoClosed);
+        WallMesh(engine, two, "Door", TrackMeshes.GateTwoDoor);
+        SceneObject hub = engine.CreateObject("Hub", two.Transform);
+        hub.Transform.LocalPosition = -TrackMeshes.GateTwoClosed + new Vec3(0f, 0f, 0.06f);
+        hub.Transform.LocalScale = Vec3.one * 0.18f;
+        Renderer(hub, Meshes.Sphere, new Material("hub", new Rgba8(255, 230, 90, 255)));
+        WallBox(engine, two, "Spine", TrackMeshes.SpineSize, -TrackMeshes.GateTwoClosed);
+
+        DemandSign(engine, root);
         return root;
+    }
+
+    /// <summary>The demand in the ring's centre, on its axis so that no roll or spin moves it.</summary>
+    private static void DemandSign(GameEngine engine, SceneObject root)
+    {
+        SceneObject sign = engine.CreateObject("Demand", root.Transform);
+        sign.Transform.LocalPosition = new Vec3(0f, 0f, 0.3f);
+        TextLabel text = sign.AddComponent<TextLabel>();
+        text.CharacterSize = DemandCharacterSize;
+        text.Color = new RgbaF(1f, 1f, 1f, 1f);
+        sign.AddComponent<DemandLabel>();
     }
 
     /// <summary>A loose ball: picked up through its trigger, and on the ignore-ray layer so that it
@@ -94,12 +112,13 @@ internal static class TrackTemplates
         return ball;
     }
 
-    /// <summary>A small round piece of a burst (its motion and end come with the effects).</summary>
+    /// <summary>A small round piece of a burst that flies apart and vanishes by itself.</summary>
     public static SceneObject Debris(GameEngine engine, string name)
     {
         SceneObject piece = engine.CreateTemplate(name);
         piece.Transform.LocalScale = Vec3.one * 0.07f;
         Renderer(piece, Meshes.Sphere, new Material(name, new Rgba8(255, 255, 255, 255)));
+        piece.AddComponent<Debris>();
         return piece;
     }
 
@@ -120,10 +139,10 @@ internal static class TrackTemplates
 
     private static void WallMesh(GameEngine engine, SceneObject gate, string name, Mesh mesh)
     {
+        // A triangle mesh: the wedges are not convex together, and a static one spins and sinks
+        // with the collector like any static collider.
         MeshCollider wall = Wall(engine, gate, name).AddComponent<MeshCollider>();
         wall.Mesh = mesh;
-        wall.Convex = true;
-        wall.Enabled = false;
     }
 
     private static void WallBox(GameEngine engine, SceneObject gate, string name, Vec3 size, Vec3 centre)
@@ -131,7 +150,6 @@ internal static class TrackTemplates
         BoxCollider box = Wall(engine, gate, name).AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = centre;
-        box.Enabled = false;
     }
 
     internal static MeshRenderer Renderer(SceneObject o, Mesh mesh, Material material)
