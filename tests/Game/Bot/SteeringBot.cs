@@ -1,0 +1,109 @@
+using PathgeneratorNS;
+using PathMakerDll;
+using Tailgate.Common;
+using Tailgate.Engine;
+using Tailgate.Game.Menu;
+using Tailgate.Game.Run;
+
+namespace Tailgate.Tests.Game.Bot;
+
+/// <summary>Plays like a careful player, with taps only: on the ground it keeps to the lane that the
+/// next obstacle leaves free; in the air it heads for the lane the collector ahead leaves open
+/// (any lane once its gate is opening); it closes the help slide when it shows.</summary>
+internal sealed class SteeringBot : Behaviour
+{
+    private const float Lane = 0.3f;
+    private const float LookAhead = 5f;
+    private const int TapPause = 6;
+
+    public HeadlessHost? Host;
+
+    /// <summary>Taps made, for the test's report.</summary>
+    public int Taps;
+
+    private int _lastTap = -TapPause;
+
+    protected override void Update()
+    {
+        Menu_Ui menu = Menu_Ui.menu_ui_alter!;
+        Player steering = Player.Player_alter!;
+        PathGenerator run = PathGenerator.alter_addpath!;
+        if (!menu.StartgameBool || run.LevelFinished)
+        {
+            return;
+        }
+        if (!steering.Enabled && Engine.Prefs.GetInt(PrefKeys.TutorialDone) == 1 && !menu.stop_slide)
+        {
+            menu.close_slide();
+            return;
+        }
+        float? wanted = run.Bounce_bool || run.bounceMode == 1 ? OpenLaneAhead(run) : FreeLaneAhead(run);
+        if (wanted is not { } lane)
+        {
+            return;
+        }
+        int side = lane > 0f ? 1 : 2;
+        int frame = Engine.Time.FrameCount;
+        if (steering.MoveBallLeftRight != side && frame - _lastTap >= TapPause)
+        {
+            Host!.Tap(540f, 1500f);
+            _lastTap = frame;
+            Taps++;
+        }
+    }
+
+    /// <summary>The lane opposite the nearest obstacle ahead on the ground.</summary>
+    private float? FreeLaneAhead(PathGenerator run)
+    {
+        Vec3 ball = run.Transform.Position;
+        float nearest = float.MaxValue;
+        float? free = null;
+        foreach (SceneObject obstacle in pathmaker.pathmaker_alter!._obstacle)
+        {
+            if (obstacle.IsDestroyed || !obstacle.ActiveInHierarchy || obstacle.GetComponent<BoxCollider>() is not { Enabled: true })
+            {
+                continue;
+            }
+            Transform t = obstacle.Transform;
+            float back = t.Position.z + t.LossyScale.z * 0.5f;
+            float ahead = t.Position.z - t.LossyScale.z * 0.5f - ball.z;
+            if (back < ball.z - 0.2f || ahead > LookAhead || ahead >= nearest)
+            {
+                continue;
+            }
+            nearest = ahead;
+            free = t.Position.x > 0f ? -Lane : Lane;
+        }
+        return free;
+    }
+
+    /// <summary>The lane through which the collector ahead lets the ball pass.</summary>
+    private float? OpenLaneAhead(PathGenerator run)
+    {
+        if (run.OpenTGate)
+        {
+            return null;
+        }
+        Vec3 ball = run.Transform.Position;
+        foreach (SceneObject collector in pathmaker.pathmaker_alter!.collectorlst)
+        {
+            Transform c = collector.Transform;
+            if (!collector.ActiveInHierarchy || c.Position.z < ball.z)
+            {
+                continue;
+            }
+            bool rightOpen = LaneIsOpen(c, Lane);
+            bool leftOpen = LaneIsOpen(c, -Lane);
+            return rightOpen == leftOpen ? null : rightOpen ? Lane : -Lane;
+        }
+        return null;
+    }
+
+    // A ray along the track at the height the floating ball crosses the ring.
+    private bool LaneIsOpen(Transform collector, float lane)
+    {
+        var from = new Vec3(lane * 1.1f, collector.Position.y + 0.78f, collector.Position.z - 2f);
+        bool hit = Physics.RayCast(from, Vec3.forward, out RaycastHit wall, 4f, LayerMask.DefaultRaycast, hitTriggers: false);
+        return !hit || !wall.Collider.SceneObject.CompareTag("Collector");
+    }
+}
