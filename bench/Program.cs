@@ -7,3 +7,4 @@ EngineFrameBenchmark.Run(Console.Out);
 PreferenceReadBenchmark.Run(Console.Out);
 PhysicsBench.Run(Console.Out);
 GameLoadBenchmark.Run(Console.Out);
+GameFrameBenchmark.Run(Console.Out);

@@ -1,0 +1,96 @@
+using PathMakerDll;
+using Tailgate.Content.Scenes;
+using Tailgate.Engine;
+
+namespace Tailgate.Bench.Game;
+
+/// <summary>The largest level, by scripted draws: ten segments, the nine after the first of the
+/// longest kind with twelve obstacles each.</summary>
+internal static class LargestLevel
+{
+    private const int Segments = 10;
+    private const int LongKind = 2;
+    private const int FirstSegmentObstacles = 10;
+    private const int LongSegmentObstacles = 12;
+
+    /// <summary>Level 30 with the tutorial done: ten segments are possible and gates have two variants.</summary>
+    public static void Store(Tailgate.Engine.Engine engine)
+    {
+        engine.Prefs.SetInt("third_slide", 1);
+        engine.Prefs.SetInt("cur_lvl_txt", 30);
+        engine.Prefs.SetInt("frsply", 1);
+    }
+
+    /// <summary>Asks for a load of "Game" with the draws; it happens at the end of the next frame.</summary>
+    public static void Load(Tailgate.Engine.Engine engine, float[] draws)
+    {
+        engine.Random.Script(draws);
+        engine.Scenes.Load(GameScene.Name);
+    }
+
+    /// <summary>The load's draws in the order the run controller, the layout generator and the
+    /// collectors take them; the values that do not shape the level come from a fixed generator.</summary>
+    public static float[] Draws()
+    {
+        var filler = new Random(5);
+        float Between(float a, float b) => a + (float)filler.NextDouble() * (b - a);
+        int Below(int b) => filler.Next(b);
+
+        var draws = new List<float>
+        {
+            0f, 1f, // theme: path 0, obstacles 1
+            Below(3), // start lane
+            4f, // segment count: the fifth choice, 10
+        };
+        for (int s = 0; s < Segments; s++)
+        {
+            int obstacles = s == 0 ? FirstSegmentObstacles : LongSegmentObstacles;
+            if (s > 0)
+            {
+                draws.Add(LongKind);
+            }
+            draws.Add(obstacles - 1);
+            for (int i = 0; i < obstacles; i++)
+            {
+                draws.Add(Below(4)); // size entry
+                draws.Add(1 + Below(8)); // lane marker
+            }
+            draws.Add(Below(5)); // the collector's roll, drawn as it is made
+            draws.Add(1 + Below(2)); // gate variant
+            for (int k = 0; k < obstacles; k++)
+            {
+                draws.Add(Below(9)); // ball colour
+                draws.Add(Between(-0.25f, 0.25f));
+            }
+            for (int h = 0; h < 3; h++)
+            {
+                draws.Add(Between(-0.25f, 0.25f));
+                draws.Add(Between(-0.25f, 0.25f));
+                draws.Add(Between(0.5f, 1f));
+                draws.Add(Between(0f, 1f));
+                draws.Add(Between(0f, 1f));
+            }
+        }
+        return [.. draws];
+    }
+
+    // The draws stand for the largest level only while they match the layout's order of draws.
+    public static void Check(HeadlessHost host)
+    {
+        if (host.Errors.FirstOrDefault() is { } error)
+        {
+            throw new InvalidOperationException("the load logged an error: " + error);
+        }
+        pathmaker layout = pathmaker.pathmaker_alter!;
+        int expectedObstacles = FirstSegmentObstacles + (Segments - 1) * LongSegmentObstacles;
+        bool largest = layout._path.Count == Segments
+            && layout._path.Skip(1).All(p => p.Transform.LocalScale.z == layout._pathSizeList[LongKind].z)
+            && layout._obstacle.Count == expectedObstacles
+            && layout.BallTail.Count == expectedObstacles;
+        if (!largest)
+        {
+            throw new InvalidOperationException(
+                $"the scripted draws no longer give the largest level: {layout._path.Count} segments, {layout._obstacle.Count} obstacles");
+        }
+    }
+}
