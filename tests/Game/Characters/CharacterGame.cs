@@ -103,5 +103,8 @@ internal sealed class CharacterGame : IDisposable
         return [.. shown];
     }
 
+    /// <summary>Compares rotations by their parts; a Quat's own text recurses through its derived properties.</summary>
+    public static (float, float, float, float) Parts(Quat q) => (q.x, q.y, q.z, q.w);
+
     public void Dispose() => Host.Dispose();
 }

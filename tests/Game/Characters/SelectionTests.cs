@@ -9,10 +9,7 @@ namespace Tailgate.Tests.Game.Characters;
 public sealed class SelectionTests
 {
     private static void AssertRotation(Quat expected, Quat actual) =>
-        Assert.True(MathF.Abs(Quat.Dot(expected, actual)) > 0.9999f, $"expected {Show(expected)}, got {Show(actual)}");
-
-    // Quat's own text recurses through its derived properties.
-    private static string Show(Quat q) => $"({q.x}, {q.y}, {q.z}, {q.w})";
+        Assert.True(MathF.Abs(Quat.Dot(expected, actual)) > 0.9999f, $"expected {CharacterGame.Parts(expected)}, got {CharacterGame.Parts(actual)}");
 
     [Fact]
     public void Droid_StoresItsIndexAndFlag_InstallsAtItsPlace_AndHandsItsPartsOverAFrameLater()
