@@ -62,8 +62,8 @@ internal static class BallModels
     // Rugby ball: long axis forward, the axis it spins about; centred on the model's pivot, which
     // the installation raises a little, and as deep as the head ball reaches down.
     private const float RagbiScale = 0.3f;
-    private const float RagbiCross = 0.6f / RagbiScale;
-    private const float RagbiLength = RagbiCross * 1.6f;
+    private const float RagbiCross = 0.55f / RagbiScale;
+    private const float RagbiLength = RagbiCross * 1.45f;
 
     private static readonly Mesh RagbiStripes = new MeshKit()
         .Add(Band, new Vec3(0f, 0f, RagbiLength * 0.55f), new Vec3(RagbiCross * 1.72f, RagbiLength * 0.08f, RagbiCross * 1.72f), Quat.Euler(90f, 0f, 0f))
