@@ -45,6 +45,7 @@ internal static class MenuBuilder
         menu.slide = Slide(engine, hud, menu);
         menu.yinsiPanel = Panel(engine, panelCanvas, "yinsiPanel", PanelTexts.PrivacyTitle, PanelTexts.PrivacyBody, menu, "CloseYinsi");
         menu.shilingPanel = Panel(engine, panelCanvas, "shilingPanel", PanelTexts.AgeTitle, PanelTexts.AgeBody, menu, "CloseShiling");
+        CharacterPanelBuilder.Build(engine, menu, menuCanvas, panelCanvas);
     }
 
     /// <summary>"progress" carries the group that shows the meter; hidden until play starts.</summary>

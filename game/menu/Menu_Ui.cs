@@ -67,6 +67,8 @@ public sealed partial class Menu_Ui : Behaviour
         msc = settings.Music;
         vib = settings.Vibration;
         SelectQuality();
+        InstallCharacter();
+        UnlockCharacters();
     }
 
     protected override void Start()

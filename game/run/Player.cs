@@ -31,8 +31,8 @@ public sealed class Player : Behaviour
     public Animator? Plr_ball_child_anim_1;
     public Rigidbody? ball_palyer_rig;
     public SphereCollider? ball_player_coll;
-    public Behaviour? DroidComponent;
-    public Behaviour? SpaceshipComponent;
+    public droid? DroidComponent;
+    public space_body_rotate? SpaceshipComponent;
     public Player? PlayerComponent;
     public Camera? MCamera;
 

@@ -38,9 +38,11 @@ internal sealed class LayoutScene : IDisposable
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>();
 
-        e.CreateObject("Menu").AddComponent<Menu_Ui>().Enabled = false;
+        var menu = e.CreateObject("Menu").AddComponent<Menu_Ui>();
+        menu.Enabled = false;
         SceneObject ball = e.CreateObject("Head");
         ball.Tag = "Player";
+        Characters.RosterObjects.Build(e, menu, ball);
         SceneObject steering = e.CreateObject("Player");
         steering.AddComponent<Player>().BallPlayer = ball;
 
