@@ -54,21 +54,10 @@ internal sealed class PanelPainter(int width, int height)
                 if (coverage > 0f)
                 {
                     int i = py * width + px;
-                    _pixels[i] = Over(_pixels[i], colour, coverage * colour.a / 255f);
+                    _pixels[i] = Rgba8.Over(_pixels[i], colour, coverage * colour.a / 255f);
                 }
             }
         }
     }
 
-    private static Rgba8 Over(Rgba8 below, Rgba8 above, float alpha)
-    {
-        float belowAlpha = below.a / 255f;
-        float outAlpha = alpha + belowAlpha * (1f - alpha);
-        if (outAlpha <= 0f)
-        {
-            return default;
-        }
-        byte Channel(byte b, byte a) => (byte)MathF.Round((a * alpha + b * belowAlpha * (1f - alpha)) / outAlpha);
-        return new Rgba8(Channel(below.r, above.r), Channel(below.g, above.g), Channel(below.b, above.b), (byte)MathF.Round(outAlpha * 255f));
-    }
 }
