@@ -162,7 +162,7 @@ internal static class RunBuilder
     private static SceneObject PassBall(GameEngine engine)
     {
         SceneObject ball = engine.CreateTemplate("PassBall");
-        TrackTemplates.Renderer(ball, LowPolySphere, new Material("pass ball", RgbaF.white) { Lit = false });
+        TrackTemplates.Renderer(ball, LowPolySphere, new Material("pass ball", new RgbaF(0.55f, 0.72f, 1f, 1f)) { Lit = false });
         TrailRenderer trail = ball.AddComponent<TrailRenderer>();
         trail.Time = 0.15f;
         trail.StartWidth = 0.05f;
