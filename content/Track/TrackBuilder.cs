@@ -3,6 +3,7 @@ using Tailgate.Common;
 using Tailgate.Engine;
 using Tailgate.Content.Pictures;
 using Tailgate.Engine.Rendering;
+using Tailgate.Game.Track.Effects;
 using GameEngine = Tailgate.Engine.Engine;
 
 namespace Tailgate.Content.Track;
@@ -68,6 +69,7 @@ internal static class TrackBuilder
         banner.Transform.LocalPosition = new Vec3(0f, 23.3f, 0f);
         banner.Transform.LocalScale = new Vec3(3.6f, 0.6f, 0.08f);
         TrackTemplates.Renderer(banner, Meshes.Cube, new Material("finish banner", RgbaF.white) { MainTexture = FinishBanner.Texture });
+        banner.AddComponent<color>();
         return marker;
     }
 

@@ -4,6 +4,7 @@ using Tailgate.Engine.Rendering;
 using Tailgate.Content.Scenes;
 using Tailgate.Content.Run;
 using Tailgate.Game.Track;
+using Tailgate.Game.Track.Effects;
 using GameEngine = Tailgate.Engine.Engine;
 
 namespace Tailgate.Content.Track;
@@ -50,7 +51,25 @@ internal static class TrackTemplates
         obstacle.Tag = "Obstacle";
         Renderer(obstacle, Meshes.Cube, new Material("obstacle", new Rgba8(230, 32, 32, 255)));
         obstacle.AddComponent<BoxCollider>();
+        BlobShadow(engine, obstacle);
         return obstacle;
+    }
+
+    /// <summary>Height of an obstacle's shadow projector in the obstacle's own units: with the
+    /// layout's obstacle height (0.006 of a 40-unit segment) it sits about 0.3 above the track's
+    /// top face, past the near clip plane and within the far one.</summary>
+    public const float ShadowHeight = 1.33f;
+
+    /// <summary>A projector looking straight down from above the obstacle, fitted to its depth.</summary>
+    private static void BlobShadow(GameEngine engine, SceneObject obstacle)
+    {
+        SceneObject shadow = engine.CreateObject("Shadow", obstacle.Transform);
+        shadow.Transform.LocalPosition = new Vec3(0f, ShadowHeight, 0f);
+        shadow.Transform.LocalRotation = Quat.Euler(90f, 0f, 0f);
+        Projector projector = shadow.AddComponent<Projector>();
+        projector.Orthographic = true;
+        projector.FarClipPlane = 0.5f;
+        shadow.AddComponent<parent_shadow>();
     }
 
     /// <summary>A ring standing across the track. Child 0 catches arriving balls anywhere in the

@@ -10,15 +10,16 @@ internal static class BlobShadow
 {
     private const int Segments = 16;
 
-    public static bool FindSurface(RenderWorld world, Projector projector, Vec3 origin, Vec3 axis, out float distance, out float surfaceY)
+    /// <summary>The world boxes of the opaque meshes that can catch a blob, gathered once a frame
+    /// so that each projector tests boxes rather than transforms.</summary>
+    public static void GatherSurfaces(RenderWorld world, List<(MeshRenderer Renderer, Vec3 Min, Vec3 Max)> surfaces)
     {
-        distance = float.MaxValue;
-        surfaceY = 0f;
+        surfaces.Clear();
         List<MeshRenderer> renderers = world.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (r.Mesh is null || r.MaterialAt(0) is not { IsTransparent: false } || Casts(projector, r))
+            if (r.Mesh is null || r.MaterialAt(0) is not { IsTransparent: false })
             {
                 continue;
             }
@@ -26,11 +27,22 @@ internal static class BlobShadow
             Vec3 centre = r.Transform.TransformPoint(local.Center);
             Vec3 scale = r.Transform.LossyScale;
             Vec3 half = new(MathF.Abs(local.Size.x * scale.x) * 0.5f, MathF.Abs(local.Size.y * scale.y) * 0.5f, MathF.Abs(local.Size.z * scale.z) * 0.5f);
-            if (RayBox(origin, axis, centre - half, centre + half, out float t) &&
-                t >= projector.NearClipPlane && t <= projector.FarClipPlane && t < distance)
+            surfaces.Add((r, centre - half, centre + half));
+        }
+    }
+
+    public static bool FindSurface(List<(MeshRenderer Renderer, Vec3 Min, Vec3 Max)> surfaces, Projector projector, Vec3 origin, Vec3 axis, out float distance, out float surfaceY)
+    {
+        distance = float.MaxValue;
+        surfaceY = 0f;
+        for (int i = 0; i < surfaces.Count; i++)
+        {
+            (MeshRenderer r, Vec3 min, Vec3 max) = surfaces[i];
+            if (RayBox(origin, axis, min, max, out float t) &&
+                t >= projector.NearClipPlane && t <= projector.FarClipPlane && t < distance && !Casts(projector, r))
             {
                 distance = t;
-                surfaceY = centre.y + half.y;
+                surfaceY = max.y;
             }
         }
         return distance != float.MaxValue;

@@ -76,7 +76,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         DrawParticles(engine, camera.Transform.Right, camera.Transform.Up);
         if (_quality.Shadows)
         {
-            DrawBlobShadows(world);
+            DrawBlobShadows(world, eye);
         }
         DrawTrails(world, eye);
         Rlgl.DrawRenderBatchActive();
@@ -241,15 +241,29 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.Vertex3f(p.x, p.y, -p.z);
     }
 
-    private static void DrawBlobShadows(RenderWorld world)
+    /// <summary>Blobs beyond this distance from the eye are a few pixels at most; finding their
+    /// surface tests every renderer, so a track full of obstacles would cost the frame rate.</summary>
+    private const float ShadowDistance = 45f;
+
+    private readonly List<(MeshRenderer Renderer, Vec3 Min, Vec3 Max)> _surfaces = [];
+
+    private void DrawBlobShadows(RenderWorld world, Vec3 eye)
     {
         List<Projector> projectors = world.Projectors;
+        if (projectors.Count > 0)
+        {
+            BlobShadow.GatherSurfaces(world, _surfaces);
+        }
         for (int i = 0; i < projectors.Count; i++)
         {
             Projector projector = projectors[i];
             Vec3 origin = projector.Transform.Position;
+            if ((origin - eye).sqrMagnitude > ShadowDistance * ShadowDistance)
+            {
+                continue;
+            }
             Vec3 axis = projector.Transform.Forward;
-            if (!BlobShadow.FindSurface(world, projector, origin, axis, out float distance, out float surfaceY))
+            if (!BlobShadow.FindSurface(_surfaces, projector, origin, axis, out float distance, out float surfaceY))
             {
                 continue;
             }
