@@ -21,6 +21,9 @@ internal static class MenuBuilder
     private static readonly Vec2 Bottom = new(0.5f, 0f);
     private static readonly Vec2 Centre = Vec2.half;
     private static readonly RgbaF Soft = new(1f, 1f, 1f, 0.85f);
+
+    // Texts over the pale sky read in dark ink.
+    private static readonly RgbaF SoftDark = TextDark.WithAlpha(0.8f);
     private static readonly RgbaF ButtonBlue = new(0.25f, 0.45f, 0.95f, 1f);
 
     public static Menu_Ui Create(GameEngine engine) => engine.CreateObject("Menu").AddComponent<Menu_Ui>();
@@ -65,7 +68,7 @@ internal static class MenuBuilder
 
     private static SceneObject InternalScore(GameEngine engine, SceneObject hud)
     {
-        UIText caption = Label(engine, "internal_score", hud, Top, new Vec2(0f, -215f), new Vec2(400f, 60f), "分数", 44f, Soft);
+        UIText caption = Label(engine, "internal_score", hud, Top, new Vec2(0f, -215f), new Vec2(400f, 60f), "分数", 44f, SoftDark);
         caption.Enabled = false;
         return caption.SceneObject;
     }
@@ -79,9 +82,9 @@ internal static class MenuBuilder
         screen.AddComponent<UIButton>().AddListener(menu.StartGame);
 
         run.Tap_TP_currnet_Score = Label(engine, "Tap_TP_currnet_Score", screen, Centre, new Vec2(0f, 420f), new Vec2(800f, 190f),
-            "0", 170f, TextLight).SceneObject;
+            "0", 170f, TextDark).SceneObject;
         run.Tap_TP_best_Score = Label(engine, "Tap_TP_best_Score", screen, Centre, new Vec2(0f, 290f), new Vec2(800f, 90f),
-            "最佳成绩: 0", 60f, Soft).SceneObject;
+            "最佳成绩: 0", 60f, SoftDark).SceneObject;
         SceneObject prompt = Rect(engine, "TapPrompt", screen, Bottom, new Vec2(0f, 480f), new Vec2(700f, 120f));
         Image(prompt, new RgbaF(0.1f, 0.12f, 0.25f, 0.55f));
         Text(Fill(engine, "Caption", prompt), "点击开始", 80f, TextLight);

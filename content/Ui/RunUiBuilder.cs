@@ -38,7 +38,7 @@ internal static class RunUiBuilder
         run.nxt_lvl_txt_obj = LevelBadge(engine, levels, "nxt_lvl_txt", new Vec2(1f, 0.5f), new Vec2(-65f, 0f), new RgbaF(0.55f, 0.58f, 0.65f, 1f));
 
         SceneObject score = Rect(engine, "Score_anim", canvas, Top, new Vec2(0f, -300f), new Vec2(500f, 150f));
-        Text(score, "", 120f, TextLight);
+        Text(score, "", 120f, TextDark);
         score.AddComponent<Animator>().Controller = UiAnimations.ScoreCrown;
         run.Score_anim = score;
 
