@@ -1,26 +1,9 @@
-using PathgeneratorNS;
 using Tailgate.Common;
-using Tailgate.Engine;
 
 namespace Tailgate.Game.Menu;
 
-/// <summary>Rolls the Football about its right axis with the track's speed while a run is on.
-/// Every <see cref="interval"/>th frame, in the menu too, the model and the head ball stand
-/// upright again, so the rounding of many small turns never builds up.</summary>
-public sealed class football_rotate : Behaviour
+/// <summary>Rolls the Football about its right axis.</summary>
+public sealed class football_rotate : RollingSkin
 {
-    private int interval = 500;
-
-    protected override void Update()
-    {
-        if (Menu_Ui.menu_ui_alter!.StartgameBool)
-        {
-            Transform.Rotate(Transform.Right * (PathGenerator.alter_addpath!.ShiftSpeed * 1.5f));
-        }
-        if (Engine.Time.FrameCount % interval == 0)
-        {
-            Transform.Parent!.Rotation = Quat.identity;
-            Transform.Rotation = Quat.identity;
-        }
-    }
+    protected override Vec3 RollAxis => Transform.Right;
 }
