@@ -9,52 +9,48 @@ using Tailgate.Game.Menu;
 
 namespace Tailgate.Bench.Game;
 
-/// <summary>Frames of a run on the largest level with a 30-ball tail, the ball rolling (frames of
-/// 1/60 s): the whole frame, the physics inside it, and the bytes allocated. The obstacles'
-/// colliders are off, so that the tail is not burned while the frames are measured.</summary>
+/// <summary>Frames of a run on the largest level with a 30-ball tail (frames of 1/60 s): the
+/// whole frame, the physics inside it, and the bytes allocated, in three stretches: rolling;
+/// the first float, with its smoke ring; and, with the finish flag raised on the rolling ball,
+/// the crown fountain and the backdrop pulse. The obstacles' colliders are off, so that the tail
+/// is not burned while the frames are measured.</summary>
 internal static class GameFrameBenchmark
 {
     private const int Runs = 5;
     private const int WarmFrames = 30;
     private const int MeasuredFrames = 90;
+    private const int FinishFrames = 60;
     private const int TailBalls = 30;
+    private const int FrameLimit = 60 * 30;
 
     public static void Run(TextWriter output)
     {
         using var host = new HeadlessHost();
         Tailgate.Engine.Engine engine = host.Engine;
-        var physics = new PhysicsStepClock(engine);
+        var clock = new FrameClock(host, new PhysicsStepClock(engine));
         LargestLevel.Store(engine);
         AdResources.Register(engine);
         GameScene.Register(engine);
         float[] draws = LargestLevel.Draws();
 
-        var frames = new List<double>();
-        var physicsPerFrame = new List<double>();
-        long allocated = 0;
+        var rolling = new Stretch("game");
+        var floating = new Stretch("game.float");
+        var finished = new Stretch("game.finish");
         for (int run = 0; run < Runs; run++)
         {
             StartRolling(engine, host, draws);
-            var watch = new Stopwatch();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int f = 0; f < MeasuredFrames; f++)
-            {
-                physics.Reset();
-                watch.Restart();
-                host.Step();
-                watch.Stop();
-                frames.Add(watch.Elapsed.TotalMicroseconds);
-                physicsPerFrame.Add(physics.Elapsed.TotalMicroseconds);
-            }
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            clock.Measure(rolling, MeasuredFrames, () => true);
             CheckStillRolling();
+            StepUntilTheFloat(host);
+            clock.Measure(floating, FrameLimit, () => PathGenerator.alter_addpath!.Bounce_bool);
+
+            StartRolling(engine, host, draws);
+            PathGenerator.alter_addpath!.LevelFinished = true;
+            clock.Measure(finished, FinishFrames, () => true);
         }
-        double frame = Median(frames);
-        double bare = Median(physicsPerFrame);
-        Measure.Report(output, "game.frame_us", frame, "us");
-        Measure.Report(output, "game.physics_us", bare, "us");
-        Measure.Report(output, "game.frame_over_physics", frame / bare, "x");
-        Measure.Report(output, "game.frame_alloc_bytes", (double)allocated / (Runs * MeasuredFrames), "bytes");
+        rolling.Report(output);
+        floating.Report(output);
+        finished.Report(output);
     }
 
     private static void StartRolling(Tailgate.Engine.Engine engine, HeadlessHost host, float[] draws)
@@ -90,9 +86,66 @@ internal static class GameFrameBenchmark
         }
     }
 
-    private static double Median(List<double> values)
+    private static void StepUntilTheFloat(HeadlessHost host)
     {
-        values.Sort();
-        return values[values.Count / 2];
+        for (int f = 0; f < FrameLimit && !PathGenerator.alter_addpath!.Bounce_bool; f++)
+        {
+            host.Step();
+        }
+        if (!PathGenerator.alter_addpath!.Bounce_bool)
+        {
+            throw new InvalidOperationException("the head ball never took off");
+        }
+    }
+
+    /// <summary>Times frames one by one, with the physics and the allocations inside them.</summary>
+    private sealed class FrameClock(HeadlessHost host, PhysicsStepClock physics)
+    {
+        private readonly Stopwatch _watch = new();
+
+        public void Measure(Stretch stretch, int maxFrames, Func<bool> goesOn)
+        {
+            for (int f = 0; f < maxFrames && goesOn(); f++)
+            {
+                physics.Reset();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                _watch.Restart();
+                host.Step();
+                _watch.Stop();
+                stretch.Add(_watch.Elapsed.TotalMicroseconds, physics.Elapsed.TotalMicroseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+        }
+    }
+
+    /// <summary>The frames of one kind of stretch, over all runs.</summary>
+    private sealed class Stretch(string name)
+    {
+        private readonly List<double> _frames = [];
+        private readonly List<double> _physics = [];
+        private long _allocated;
+
+        public void Add(double frameMicros, double physicsMicros, long bytes)
+        {
+            _frames.Add(frameMicros);
+            _physics.Add(physicsMicros);
+            _allocated += bytes;
+        }
+
+        public void Report(TextWriter output)
+        {
+            double frame = Median(_frames);
+            double bare = Median(_physics);
+            Bench.Measure.Report(output, name + ".frame_us", frame, "us");
+            Bench.Measure.Report(output, name + ".physics_us", bare, "us");
+            Bench.Measure.Report(output, name + ".frame_over_physics", frame / bare, "x");
+            Bench.Measure.Report(output, name + ".frame_alloc_bytes", (double)_allocated / _frames.Count, "bytes");
+            Bench.Measure.Report(output, name + ".frames", _frames.Count, "frames");
+        }
+
+        private static double Median(List<double> values)
+        {
+            values.Sort();
+            return values[values.Count / 2];
+        }
     }
 }

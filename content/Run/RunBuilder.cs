@@ -140,53 +140,7 @@ internal static class RunBuilder
         });
         Cards(engine, view);
         TailCount(engine);
-        SpeedLines(engine, view);
-        Background(engine, view);
-    }
-
-    /// <summary>Where the passing balls start, from the camera: ahead, high and to the right, so the
-    /// stream passes beside the view rather than through it.</summary>
-    public static readonly Vec3 SpeedLinesFromCamera = new(1.6f, 1.1f, 14f);
-
-    /// <summary>The passing balls' source, riding with the camera; the loss removes it by name.
-    /// It is held level in the world: the balls come out at its rotated position and run back
-    /// along their own forward axis, so a level source keeps them parallel to the track.</summary>
-    private static void SpeedLines(GameEngine engine, Transform view)
-    {
-        SceneObject lines = engine.CreateObject("Speed_lines", view);
-        lines.Transform.LocalPosition = SpeedLinesFromCamera;
-        lines.Transform.Rotation = Quat.identity;
-        lines.AddComponent<speed_effect>()._forevermoveballPrf = PassBall(engine);
-    }
-
-    private static SceneObject PassBall(GameEngine engine)
-    {
-        SceneObject ball = engine.CreateTemplate("PassBall");
-        TrackTemplates.Renderer(ball, LowPolySphere, new Material("pass ball", new RgbaF(0.55f, 0.72f, 1f, 1f)) { Lit = false });
-        TrailRenderer trail = ball.AddComponent<TrailRenderer>();
-        trail.Time = 0.15f;
-        trail.StartWidth = 0.05f;
-        trail.MinVertexDistance = 0.5f;
-        trail.SharedMaterial = new Material("pass ball trail", RgbaF.white, MaterialBlend.Transparent)
-        {
-            Lit = false,
-            MainColorName = Material.TintColorProperty,
-        };
-        ball.AddComponent<pass_ball_driver>();
-        return ball;
-    }
-
-    private static readonly Mesh LowPolySphere = Meshes.BuildSphere(4, 6);
-
-    /// <summary>A backdrop filling the view behind the track, inside the camera's far plane; it
-    /// pulses grey once the level is finished.</summary>
-    private static void Background(GameEngine engine, Transform view)
-    {
-        SceneObject backdrop = engine.CreateObject("Background", view);
-        backdrop.Transform.LocalPosition = new Vec3(0f, 0f, 380f);
-        backdrop.Transform.LocalScale = new Vec3(900f, 600f, 1f);
-        TrackTemplates.Renderer(backdrop, Meshes.Quad, new Material("background", background_settings.Pale) { Lit = false });
-        backdrop.AddComponent<background_settings>();
+        RunEffects.Build(engine, view);
     }
 
     /// <summary>The sound objects the code finds by name; the pickup sound is the run's <c>Ball_gain</c>.</summary>

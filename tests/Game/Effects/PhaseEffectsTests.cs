@@ -1,0 +1,70 @@
+using Tailgate.Common;
+using Tailgate.Engine;
+using Tailgate.Tests.Game.Run;
+
+namespace Tailgate.Tests.Game.Effects;
+
+/// <summary>The two effects that clone all the time run only at their moment in the scene: the
+/// smoke ring while the head ball floats, the crown fountain for a moment after the finish.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class PhaseEffectsTests
+{
+    private const float Step = 0.02f;
+
+    private static SceneObject[] Clones(RunScene scene, string template) =>
+        [.. scene.Engine.Lifecycle.Objects.Where(o => o.Name == template + " (Clone)" && !o.IsDestroyRequested && !o.IsDestroyed)];
+
+    private static bool Active(RunScene scene, string name) => scene.Engine.Lifecycle.Objects.Single(o => o.Name == name).ActiveSelf;
+
+    [Fact]
+    public void TheSmokeRing_RunsOnlyDuringARealFloat_AndItsPuffsBurstOutwards()
+    {
+        using RunScene scene = new RunScene().Started().Cleared();
+        scene.Host.FrameSeconds = Step;
+        scene.Host.Step(30);
+        Assert.False(Active(scene, "Smoke_ring"));
+        Assert.Empty(Clones(scene, "Smoke_puff"));
+
+        scene.TakeOffFrom(scene.Layout._path[0]);
+        scene.Host.Step();
+        Assert.True(Active(scene, "Smoke_ring"));
+        SceneObject[] puffs = Clones(scene, "Smoke_puff");
+        Assert.NotEmpty(puffs);
+        Vec3 centre = scene.Engine.Find("Smoke_ring")!.Transform.Position;
+        SceneObject puff = puffs[^1];
+        float before = Vec3.Distance(puff.Transform.Position, centre);
+        scene.Host.Step(3);
+        Assert.True(Vec3.Distance(puff.Transform.Position, centre) > before + 1f);
+
+        // The float ends on its own clock, landing or not.
+        scene.StepUntil(() => !scene.Run.Bounce_bool, 300);
+        scene.Host.Step();
+        Assert.False(Active(scene, "Smoke_ring"));
+        scene.Host.StepSeconds(1.1f);
+        Assert.Empty(Clones(scene, "Smoke_puff"));
+    }
+
+    [Fact]
+    public void TheCrownFountain_PlaysForASecondAndAHalfAfterTheFinish_ThenItsPiecesFallAway()
+    {
+        using RunScene scene = new RunScene().Settled();
+        scene.Host.FrameSeconds = Step;
+        scene.Host.Step(20);
+        Assert.False(Active(scene, "Crown_fountain"));
+        Assert.Empty(Clones(scene, "Crown_piece"));
+
+        scene.Run.LevelFinished = true;
+        scene.Host.Step(2);
+        Assert.True(Active(scene, "Crown_fountain"));
+        scene.Host.StepSeconds(1f);
+        // One piece a physics step, each living half a second.
+        Assert.InRange(Clones(scene, "Crown_piece").Length, 20, 27);
+        SceneObject piece = Clones(scene, "Crown_piece")[0];
+        Assert.NotEqual(0f, piece.Transform.Rotation.eulerAngles.z);
+
+        scene.Host.StepSeconds(0.6f);
+        Assert.False(Active(scene, "Crown_fountain"));
+        scene.Host.StepSeconds(0.6f);
+        Assert.Empty(Clones(scene, "Crown_piece"));
+    }
+}
