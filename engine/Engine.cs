@@ -24,6 +24,7 @@ public sealed class Engine : IDisposable
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
+        Cloner = new ObjectCloner(this);
     }
 
     public Time Time { get; }
@@ -46,6 +47,7 @@ public sealed class Engine : IDisposable
     internal Lifecycle Lifecycle { get; }
     internal SequenceScheduler Sequences { get; }
     internal DelayedCallScheduler DelayedCalls { get; }
+    private ObjectCloner Cloner { get; }
 
     /// <summary>True while <see cref="Tick"/> runs.</summary>
     public bool InFrame { get; private set; }
@@ -171,11 +173,11 @@ public sealed class Engine : IDisposable
     /// <summary>Copies a template or a live object with its whole tree; creation runs for the copy
     /// before this returns. The copy is named after the original with " (Clone)" appended.</summary>
     public SceneObject Clone(SceneObject original, Transform? parent = null) =>
-        ObjectCloner.Clone(this, original, parent, pose: null);
+        Cloner.Clone(original, parent, pose: null);
 
     /// <summary>Copies at a world position and rotation, optionally under a parent.</summary>
     public SceneObject Clone(SceneObject original, Vec3 position, Quat rotation, Transform? parent = null) =>
-        ObjectCloner.Clone(this, original, parent, (position, rotation));
+        Cloner.Clone(original, parent, (position, rotation));
 
     /// <summary>Destroys at the end of the frame, with its children.</summary>
     public void Destroy(SceneObject sceneObject)

@@ -13,7 +13,8 @@ namespace Tailgate.Bench.Game;
 /// whole frame, the physics inside it, and the bytes allocated, in three stretches: rolling;
 /// the first float, with its smoke ring; and, with the finish flag raised on the rolling ball,
 /// the crown fountain and the backdrop pulse. The obstacles' colliders are off, so that the tail
-/// is not burned while the frames are measured.</summary>
+/// is not burned while the frames are measured. While floating, the run's forward ray brings the
+/// scrolled bodies up to date before the next step does, so that work leaves the physics figure.</summary>
 internal static class GameFrameBenchmark
 {
     private const int Runs = 5;

@@ -1,32 +1,53 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using Tailgate.Common;
 
 namespace Tailgate.Engine;
 
 /// <summary>Deep copy of an object tree: every component with its field values; references into
-/// the copied tree are remapped to the copy, lists and arrays are copied.</summary>
-internal static class ObjectCloner
+/// the copied tree are remapped to the copy, lists and arrays are copied. Effects clone every
+/// frame, so the maps are reused and plain value fields are copied without boxing.</summary>
+internal sealed class ObjectCloner(Engine engine)
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+    private static readonly ConcurrentDictionary<Type, CopyPlan> PlansByType = new();
 
-    public static SceneObject Clone(Engine engine, SceneObject original, Transform? parent, (Vec3 Position, Quat Rotation)? pose)
+    private readonly Dictionary<SceneObject, SceneObject> _objects = [];
+    private readonly Dictionary<Component, Component> _components = [];
+    private readonly List<(Component From, Component To)> _pairs = [];
+    private bool _busy;
+
+    public SceneObject Clone(SceneObject original, Transform? parent, (Vec3 Position, Quat Rotation)? pose)
     {
-        var objects = new Dictionary<SceneObject, SceneObject>();
-        var components = new Dictionary<Component, Component>();
-        bool building = engine.Lifecycle.IsBuildingScene;
-        SceneObject copy = CopyTree(engine, original, parent, objects, components, isRoot: true);
-        foreach ((Component from, Component to) in components)
+        // A component constructor that clones again gets maps of its own.
+        if (_busy)
         {
-            CopyFields(from, to, objects, components);
+            return new ObjectCloner(engine).Clone(original, parent, pose);
+        }
+        _busy = true;
+        SceneObject copy;
+        try
+        {
+            copy = CopyTree(original, parent, isRoot: true);
+            foreach ((Component from, Component to) in _pairs)
+            {
+                CopyFields(from, to);
+            }
+        }
+        finally
+        {
+            _objects.Clear();
+            _components.Clear();
+            _pairs.Clear();
+            _busy = false;
         }
         if (pose is { } p)
         {
             copy.Transform.Position = p.Position;
             copy.Transform.Rotation = p.Rotation;
         }
-        if (!building && !copy.IsTemplate)
+        if (!engine.Lifecycle.IsBuildingScene && !copy.IsTemplate)
         {
             copy.RefreshActivationSilentlyFromParent();
             engine.Lifecycle.CreateTree(copy);
@@ -34,11 +55,10 @@ internal static class ObjectCloner
         return copy;
     }
 
-    private static SceneObject CopyTree(Engine engine, SceneObject from, Transform? parent,
-        Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components, bool isRoot)
+    private SceneObject CopyTree(SceneObject from, Transform? parent, bool isRoot)
     {
-        SceneObject to = engine.CreateObject(isRoot ? from.Name + " (Clone)" : from.Name, parent);
-        objects[from] = to;
+        SceneObject to = engine.CreateObject(isRoot ? from.CloneName : from.Name, parent);
+        _objects[from] = to;
         to.Tag = from.Tag;
         to.Layer = from.Layer;
         to.SetActiveSilently(from.ActiveSelf);
@@ -51,43 +71,45 @@ internal static class ObjectCloner
             }
             var copy = (Component)Activator.CreateInstance(c.GetType())!;
             to.AttachComponent(copy);
-            components[c] = copy;
+            _components[c] = copy;
+            _pairs.Add((c, copy));
         }
         for (int i = 0; i < from.Transform.ChildCount; i++)
         {
-            CopyTree(engine, from.Transform.GetChild(i).SceneObject, to.Transform, objects, components, isRoot: false);
+            CopyTree(from.Transform.GetChild(i).SceneObject, to.Transform, isRoot: false);
         }
         return to;
     }
 
-    private static void CopyFields(Component from, Component to,
-        Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+    private void CopyFields(Component from, Component to)
     {
-        foreach (FieldInfo field in FieldsOf(from.GetType()))
+        CopyPlan plan = PlansByType.GetOrAdd(from.GetType(), CopyPlan.For);
+        plan.CopyValues(from, to);
+        foreach (FieldInfo field in plan.Others)
         {
-            field.SetValue(to, Remap(field.GetValue(from), objects, components));
+            field.SetValue(to, Remap(field.GetValue(from)));
         }
     }
 
-    private static object? Remap(object? value, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+    private object? Remap(object? value)
     {
         switch (value)
         {
             case null:
                 return null;
             case SceneObject o:
-                return objects.GetValueOrDefault(o, o);
+                return _objects.GetValueOrDefault(o, o);
             case Transform t:
-                return objects.TryGetValue(t.SceneObject, out SceneObject? mapped) ? mapped.Transform : t;
+                return _objects.TryGetValue(t.SceneObject, out SceneObject? mapped) ? mapped.Transform : t;
             case Component c:
-                return components.GetValueOrDefault(c, c);
+                return _components.GetValueOrDefault(c, c);
             case Array array:
                 var arrayCopy = (Array)array.Clone();
                 if (!array.GetType().GetElementType()!.IsValueType)
                 {
                     for (int i = 0; i < arrayCopy.Length; i++)
                     {
-                        arrayCopy.SetValue(Remap(arrayCopy.GetValue(i), objects, components), i);
+                        arrayCopy.SetValue(Remap(arrayCopy.GetValue(i)), i);
                     }
                 }
                 return arrayCopy;
@@ -95,7 +117,7 @@ internal static class ObjectCloner
                 var listCopy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
                 foreach (object? item in list)
                 {
-                    listCopy.Add(Remap(item, objects, components));
+                    listCopy.Add(Remap(item));
                 }
                 return listCopy;
             default:
@@ -105,20 +127,50 @@ internal static class ObjectCloner
 
     private static bool IsGenericList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
-    /// <summary>Instance fields of the type and its bases, less run-time state.</summary>
-    private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
+    /// <summary>How one component type is copied: its value-type fields in one compiled step,
+    /// the rest (references, which may need remapping) field by field. Run-time state and
+    /// construction state are left out.</summary>
+    private sealed class CopyPlan(Action<Component, Component> copyValues, FieldInfo[] others)
     {
-        var fields = new List<FieldInfo>();
-        for (Type? level = t; level is not null && level != typeof(object); level = level.BaseType)
+        public Action<Component, Component> CopyValues { get; } = copyValues;
+
+        public FieldInfo[] Others { get; } = others;
+
+        public static CopyPlan For(Type type)
         {
-            foreach (FieldInfo f in level.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            var values = new List<FieldInfo>();
+            var others = new List<FieldInfo>();
+            for (Type? level = type; level is not null && level != typeof(object); level = level.BaseType)
             {
-                if (f.GetCustomAttribute<NotClonedAttribute>() is null && !f.IsInitOnly)
+                foreach (FieldInfo f in level.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    fields.Add(f);
+                    if (f.GetCustomAttribute<NotClonedAttribute>() is not null || f.IsInitOnly)
+                    {
+                        continue;
+                    }
+                    (f.FieldType.IsValueType ? values : others).Add(f);
                 }
             }
+            return new CopyPlan(CompileValueCopy(type, values), [.. others]);
         }
-        return [.. fields];
-    });
+
+        private static Action<Component, Component> CompileValueCopy(Type type, List<FieldInfo> fields)
+        {
+            ParameterExpression from = Expression.Parameter(typeof(Component), "from");
+            ParameterExpression to = Expression.Parameter(typeof(Component), "to");
+            ParameterExpression source = Expression.Variable(type, "source");
+            ParameterExpression target = Expression.Variable(type, "target");
+            var body = new List<Expression>
+            {
+                Expression.Assign(source, Expression.Convert(from, type)),
+                Expression.Assign(target, Expression.Convert(to, type)),
+            };
+            foreach (FieldInfo f in fields)
+            {
+                body.Add(Expression.Assign(Expression.Field(target, f), Expression.Field(source, f)));
+            }
+            body.Add(Expression.Empty());
+            return Expression.Lambda<Action<Component, Component>>(Expression.Block([source, target], body), from, to).Compile();
+        }
+    }
 }

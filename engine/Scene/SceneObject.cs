@@ -9,6 +9,8 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private int _layer;
+    private string _name = "";
+    private string? _cloneName;
 
     internal SceneObject(Engine engine, string name, bool isTemplate)
     {
@@ -20,7 +22,18 @@ public sealed class SceneObject
 
     public Engine Engine { get; }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            _name = value;
+            _cloneName = null;
+        }
+    }
+
+    /// <summary>The name of a copy of this object: made once, as effects clone every frame.</summary>
+    internal string CloneName => _cloneName ??= _name + " (Clone)";
 
     public string Tag { get; set; } = "Untagged";
 

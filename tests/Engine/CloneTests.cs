@@ -89,4 +89,58 @@ public sealed class CloneTests : IDisposable
         Assert.Equal(new Vec3(0, 5, 0), copy.Transform.Position);
         Assert.True(copy.ActiveInHierarchy);
     }
+
+    private enum Mood { Calm, Wild }
+
+    private class Tuned : Behaviour
+    {
+        private float _baseGain;
+        public float BaseGain { get => _baseGain; set => _baseGain = value; }
+    }
+
+    private sealed class Tuning : Tuned
+    {
+        public Vec3 Offset;
+        public Mood Mood;
+        public Quat? Turn;
+        public readonly List<int> Made = [];
+        public SceneObject? Spawn;
+        [NotCloned] public SceneObject? Spawned;
+
+        protected override void Awake()
+        {
+            if (Spawn is not null)
+            {
+                Spawned = Engine.Clone(Spawn);
+            }
+        }
+    }
+
+    [Fact]
+    public void ValueFields_OfTheTypeAndItsBases_AreCopied_ConstructionStateIsNot_AndAwakeMayCloneAgain()
+    {
+        SceneObject inner = Engine.CreateTemplate("Inner");
+        inner.AddComponent<Tuning>().Offset = new Vec3(7, 8, 9);
+        SceneObject template = Engine.CreateTemplate("Outer");
+        Tuning t = template.AddComponent<Tuning>();
+        t.BaseGain = 0.25f;
+        t.Offset = new Vec3(1, 2, 3);
+        t.Mood = Mood.Wild;
+        t.Turn = Quat.Euler(0f, 90f, 0f);
+        t.Made.Add(4);
+        t.Spawn = inner;
+
+        Tuning c = Engine.Clone(template).GetComponent<Tuning>()!;
+
+        Assert.Equal(0.25f, c.BaseGain);
+        Assert.Equal(new Vec3(1, 2, 3), c.Offset);
+        Assert.Equal(Mood.Wild, c.Mood);
+        Assert.Equal(t.Turn, c.Turn);
+        Assert.Empty(c.Made);
+        // Cloned from inside the outer clone's creation: a whole, separate copy.
+        Tuning spawned = c.Spawned!.GetComponent<Tuning>()!;
+        Assert.Equal("Inner (Clone)", c.Spawned.Name);
+        Assert.Equal(new Vec3(7, 8, 9), spawned.Offset);
+        Assert.Null(spawned.Spawned);
+    }
 }
