@@ -72,11 +72,18 @@ internal static class BallModels
 
     private static readonly Mesh RagbiLaces = Laces();
 
+    // Four panels round the long axis, one material each; the last is the one the head flash lights.
+    private static readonly Mesh RagbiPanels = new MeshKit()
+        .AddSplit(Ball, Vec3.zero, Vec3.one, Quat.identity, static centre => Quarter(MathF.Atan2(centre.y, centre.x)))
+        .Build("ragbi panels");
+
+    private static int Quarter(float angle) => Math.Clamp((int)((angle + MathF.PI) / (MathF.PI * 0.5f)), 0, 3);
+
     public static SceneObject Ragbi(GameEngine engine)
     {
         RgbaF yellow = new(0.9f, 0.9f, 0.2f, 1f);
         SceneObject root = engine.CreateTemplate("Ragbi");
-        SceneObject ball = Part(engine, root, "Ball", Vec3.zero, Ball,
+        SceneObject ball = Part(engine, root, "Ball", Vec3.zero, RagbiPanels,
             Paint("ragbi", yellow), Paint("ragbi", yellow), Paint("ragbi", yellow), Paint("ragbi flash", yellow));
         ball.Transform.LocalScale = new Vec3(RagbiCross * 2f, RagbiCross * 2f, RagbiLength * 2f);
         Part(engine, root, "Stripes", Vec3.zero, RagbiStripes, Paint("ragbi stripes", new RgbaF(0.1f, 0.25f, 0.75f, 1f)));
@@ -140,7 +147,10 @@ internal static class BallModels
     private const float RedlineRadius = 0.5f / RedlineScale;
     private static readonly Vec3 RedlineCentre = new(0f, -0.1f / RedlineScale, 0f);
 
-    private static readonly Mesh RedlineBall = new MeshKit().Add(Ball, RedlineCentre, RedlineRadius * 2f).Build("redline ball");
+    // The white stripe between the two red lines is a part of its own, the one the head flash lights.
+    private static readonly Mesh RedlineBall = new MeshKit()
+        .AddSplit(Ball, RedlineCentre, Vec3.one * (RedlineRadius * 2f), Quat.identity, static centre => MathF.Abs(centre.x) < 0.09f ? 1 : 0)
+        .Build("redline ball");
 
     public static SceneObject Redline(GameEngine engine)
     {
@@ -159,7 +169,10 @@ internal static class BallModels
     private const float BeeRadius = 0.5f / BeeScale;
     private static readonly Vec3 BeeCentre = new(0f, -0.1f / BeeScale, 0f);
 
-    private static readonly Mesh BeeBody = new MeshKit().Add(Ball, BeeCentre, BeeRadius * 2f).Build("bee body");
+    // The face, at the front, is a part of its own: black, and lit by the head flash.
+    private static readonly Mesh BeeBody = new MeshKit()
+        .AddSplit(Ball, BeeCentre, Vec3.one * (BeeRadius * 2f), Quat.identity, static centre => centre.z > 0.32f ? 1 : 0)
+        .Build("bee body");
 
     private static readonly Mesh BeeStripes = BeeBlack();
 

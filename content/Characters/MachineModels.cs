@@ -24,8 +24,11 @@ internal static class MachineModels
     private static readonly Vec3 DroidCentre = new Vec3(0f, 0.17f, -0.67f) / DroidScale;
     private static readonly Vec3 HeadPivot = DroidCentre + new Vec3(0f, DroidRadius * 0.86f, 0f);
 
+    // The dome's crown is a second part: the cap the head flash lights up.
     private static readonly Mesh DroidHead = new MeshKit()
-        .Add(Ball, Vec3.zero, new Vec3(DroidRadius * 1.15f, DroidRadius * 0.8f, DroidRadius * 1.15f)).Build("droid head");
+        .AddSplit(Ball, Vec3.zero, new Vec3(DroidRadius * 1.15f, DroidRadius * 0.8f, DroidRadius * 1.15f), Quat.identity,
+            static centre => centre.y > 0.3f ? 1 : 0)
+        .Build("droid head");
 
     private static readonly Mesh DroidHeadBand = new MeshKit()
         .Add(Band, new Vec3(0f, DroidRadius * 0.04f, 0f), new Vec3(DroidRadius * 1.17f, DroidRadius * 0.1f, DroidRadius * 1.17f))

@@ -9,7 +9,12 @@ internal sealed class MeshKit
 {
     private readonly MeshBuilder _builder = new();
 
-    public MeshKit Add(Mesh mesh, Vec3 position, Vec3 scale, Quat rotation)
+    public MeshKit Add(Mesh mesh, Vec3 position, Vec3 scale, Quat rotation) => AddSplit(mesh, position, scale, rotation, null);
+
+    /// <summary>Adds a placed copy with each triangle in the part that <paramref name="partOf"/>
+    /// names for the triangle's centre in <paramref name="mesh"/>'s own space (all in part 0
+    /// without it), so that one renderer shows it with several materials.</summary>
+    public MeshKit AddSplit(Mesh mesh, Vec3 position, Vec3 scale, Quat rotation, Func<Vec3, int>? partOf)
     {
         int first = _builder.VertexCount;
         for (int i = 0; i < mesh.Positions.Length; i++)
@@ -21,7 +26,11 @@ internal sealed class MeshKit
         }
         for (int i = 0; i < mesh.Indices.Length; i += 3)
         {
-            _builder.AddTriangle(first + mesh.Indices[i], first + mesh.Indices[i + 1], first + mesh.Indices[i + 2]);
+            int a = mesh.Indices[i];
+            int b = mesh.Indices[i + 1];
+            int c = mesh.Indices[i + 2];
+            _builder.Part = partOf?.Invoke((mesh.Positions[a] + mesh.Positions[b] + mesh.Positions[c]) / 3f) ?? 0;
+            _builder.AddTriangle(first + a, first + b, first + c);
         }
         return this;
     }

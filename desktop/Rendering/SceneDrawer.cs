@@ -6,6 +6,7 @@ using Tailgate.Engine.Particles;
 using Tailgate.Engine.Rendering;
 using Camera = Tailgate.Engine.Rendering.Camera;
 using EngineMaterial = Tailgate.Engine.Rendering.Material;
+using EngineMesh = Tailgate.Engine.Rendering.Mesh;
 using GameEngine = Tailgate.Engine.Engine;
 using Material = Raylib_cs.Material;
 
@@ -25,8 +26,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly TextureCache _textures;
     private readonly UiFont _font;
     private readonly RenderQuality _quality;
-    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
-    private readonly Comparison<(MeshRenderer Renderer, float Distance)> _farthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly List<(MeshRenderer Renderer, int Part, float Distance)> _transparent = [];
+    private readonly Comparison<(MeshRenderer Renderer, int Part, float Distance)> _farthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private Material _material;
     private Material _instancedMaterial;
     private Camera3D _view;
@@ -109,17 +110,26 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            EngineMaterial? m = r.MaterialAt(0);
-            if (r.Mesh is null || m is null)
+            if (r.Mesh is null)
             {
                 continue;
             }
-            if (m.IsTransparent)
+            // Part p of the mesh shows material p; materials past the last part show nothing.
+            int parts = Math.Min(r.Mesh.PartCount, r.MaterialCount);
+            for (int p = 0; p < parts; p++)
             {
-                _transparent.Add((r, (r.Transform.Position - eye).sqrMagnitude));
-                continue;
+                EngineMaterial? m = r.MaterialAt(p);
+                if (m is null)
+                {
+                    continue;
+                }
+                if (m.IsTransparent)
+                {
+                    _transparent.Add((r, p, (r.Transform.Position - eye).sqrMagnitude));
+                    continue;
+                }
+                _batches.Add(PartToDraw(r.Mesh, p), m, DrawSpace.ToRaylib(r.Transform.WorldMatrix));
             }
-            _batches.Add(_quality.Substitute(r.Mesh), m, DrawSpace.ToRaylib(r.Transform.WorldMatrix));
         }
         SetBlend(MaterialBlend.Opaque);
         for (int i = 0; i < _batches.Count; i++)
@@ -147,19 +157,22 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _transparent.Sort(_farthestFirst);
         for (int i = 0; i < _transparent.Count; i++)
         {
-            MeshRenderer r = _transparent[i].Renderer;
-            DrawRenderer(r, r.MaterialAt(0)!);
+            (MeshRenderer r, int part, _) = _transparent[i];
+            DrawRenderer(r, part, r.MaterialAt(part)!);
         }
     }
 
-    private void DrawRenderer(MeshRenderer r, EngineMaterial m)
+    // A mesh in one piece may be drawn at the detail the quality level affords.
+    private EngineMesh PartToDraw(EngineMesh mesh, int part) => mesh.PartCount == 1 ? _quality.Substitute(mesh) : mesh.Part(part);
+
+    private void DrawRenderer(MeshRenderer r, int part, EngineMaterial m)
     {
         SetBlend(m.Blend);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = DrawSpace.Color(m.DrawColor);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.MainTexture);
         Vec2 offset = m.MainTextureOffset;
         _shader.SetSurface(new Vector2(offset.x, offset.y), m.Lit);
-        Raylib.DrawMesh(_meshes.Get(_quality.Substitute(r.Mesh!)), _material, DrawSpace.ToRaylib(r.Transform.WorldMatrix));
+        Raylib.DrawMesh(_meshes.Get(PartToDraw(r.Mesh!, part)), _material, DrawSpace.ToRaylib(r.Transform.WorldMatrix));
         DrawCalls++;
     }
 

@@ -20,7 +20,10 @@ public sealed class Mesh
         Indices = indices;
         Shape = shape;
         Bounds = MeshBounds.Of(positions);
+        _parts = [this];
     }
+
+    private Mesh[] _parts;
 
     public string Name { get; }
     public Vec3[] Positions { get; private set; }
@@ -39,6 +42,15 @@ public sealed class Mesh
     public int Version { get; private set; }
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>How many parts a renderer draws, part i with its material i.</summary>
+    public int PartCount => _parts.Length;
+
+    /// <summary>A part: the same vertices with some of the triangles. A mesh built in one piece
+    /// is its own only part.</summary>
+    public Mesh Part(int index) => _parts[index];
+
+    internal void SetParts(Mesh[] parts) => _parts = parts;
+
     /// <summary>Replaces the geometry, e.g. for a mesh rebuilt in code.</summary>
     public void SetGeometry(Vec3[] positions, Vec3[] normals, float[] uvs, ushort[] indices)
     {
@@ -47,6 +59,7 @@ public sealed class Mesh
         Uvs = uvs;
         Indices = indices;
         Bounds = MeshBounds.Of(positions);
+        _parts = [this];
         Version++;
     }
 }

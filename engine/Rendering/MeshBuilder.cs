@@ -2,15 +2,32 @@ using Tailgate.Common;
 
 namespace Tailgate.Engine.Rendering;
 
-/// <summary>Collects vertices and triangles for meshes built in code.</summary>
+/// <summary>Collects vertices and triangles for meshes built in code, optionally in parts that
+/// a renderer draws with different materials.</summary>
 public sealed class MeshBuilder
 {
     private readonly List<Vec3> _positions = [];
     private readonly List<Vec3> _normals = [];
     private readonly List<float> _uvs = [];
-    private readonly List<ushort> _indices = [];
+    private readonly List<List<ushort>> _parts = [[]];
+    private int _part;
 
     public int VertexCount => _positions.Count;
+
+    /// <summary>The part that triangles are added to, from 0; parts skipped over stay empty.</summary>
+    public int Part
+    {
+        get => _part;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            while (_parts.Count <= value)
+            {
+                _parts.Add([]);
+            }
+            _part = value;
+        }
+    }
 
     public int AddVertex(Vec3 position, Vec3 normal, float u, float v)
     {
@@ -28,9 +45,10 @@ public sealed class MeshBuilder
     /// <summary>Adds a triangle; counter-clockwise seen from the side it faces.</summary>
     public void AddTriangle(int a, int b, int c)
     {
-        _indices.Add((ushort)a);
-        _indices.Add((ushort)b);
-        _indices.Add((ushort)c);
+        List<ushort> indices = _parts[_part];
+        indices.Add((ushort)a);
+        indices.Add((ushort)b);
+        indices.Add((ushort)c);
     }
 
     /// <summary>Adds a flat quad a-b-c-d, counter-clockwise seen from the side it faces.</summary>
@@ -44,6 +62,17 @@ public sealed class MeshBuilder
         AddTriangle(ia, ic, id);
     }
 
-    public Mesh Build(string name, MeshShape shape = MeshShape.Custom) =>
-        new(name, [.. _positions], [.. _normals], [.. _uvs], [.. _indices], shape);
+    /// <summary>The whole mesh holds every part's triangles, part after part.</summary>
+    public Mesh Build(string name, MeshShape shape = MeshShape.Custom)
+    {
+        Vec3[] positions = [.. _positions];
+        Vec3[] normals = [.. _normals];
+        float[] uvs = [.. _uvs];
+        var whole = new Mesh(name, positions, normals, uvs, [.. _parts.SelectMany(static p => p)], shape);
+        if (_parts.Count > 1)
+        {
+            whole.SetParts([.. _parts.Select((p, i) => new Mesh($"{name} part {i}", positions, normals, uvs, [.. p]))]);
+        }
+        return whole;
+    }
 }

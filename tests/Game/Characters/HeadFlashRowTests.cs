@@ -54,6 +54,10 @@ public sealed class HeadFlashRowTests
         Renderer renderer = holder.SceneObject.GetComponent<Renderer>()!;
         Material flashed = renderer.Materials[material]!;
         AssertColor(resting, flashed.Color);
+        // A renderer shows material i on its mesh's part i: the flash needs triangles to light.
+        Mesh mesh = ((MeshRenderer)renderer).Mesh!;
+        Assert.True(mesh.PartCount > material, $"no part of {mesh.Name} shows material {material}");
+        Assert.NotEmpty(mesh.Part(material).Indices);
         RgbaF[] others = OtherColours(game.Model, flashed);
 
         game.Run.red_head = true;
