@@ -75,6 +75,9 @@ internal static class RunBuilder
         TrackTemplates.Renderer(ball, Meshes.Sphere, new Material("head ball", new Rgba8(0, 0, 0, 255)));
         Rigidbody body = ball.AddComponent<Rigidbody>();
         body.CollisionDetectionMode = CollisionDetectionMode.Continuous;
+        // Steering moves the ball along its own right axis: a ball turned by a knock would be
+        // steered up off the track or down into it.
+        body.FreezeRotation = true;
         ball.AddComponent<SphereCollider>().Radius = BallSize.ColliderRadius;
         return ball;
     }

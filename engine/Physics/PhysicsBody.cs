@@ -343,7 +343,13 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         }
         if (Rigidbody is not null)
         {
-            if (motion == MotionType.Dynamic)
+            if (motion == MotionType.Dynamic && Rigidbody.FreezeRotation)
+            {
+                // A zero inverse inertia: no torque or contact can turn the body.
+                body.SetMassInertia(JSymmetricMatrix.Zero, 1f / Rigidbody.Mass, setAsInverse: true);
+                body.AngularVelocity = JVector.Zero;
+            }
+            else if (motion == MotionType.Dynamic)
             {
                 body.SetMassInertia(Rigidbody.Mass);
             }

@@ -14,6 +14,7 @@ public sealed class Rigidbody : Component
     private bool _isKinematic;
     private float _mass = 1f;
     private CollisionDetectionMode _collisionDetectionMode;
+    private bool _freezeRotation;
 
     [NotCloned] internal PhysicsBody? Body;
 
@@ -70,6 +71,18 @@ public sealed class Rigidbody : Component
         set
         {
             _mass = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "mass is positive");
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Contacts and forces never turn the body (its inertia is infinite); setting its
+    /// rotation through the transform still does.</summary>
+    public bool FreezeRotation
+    {
+        get => _freezeRotation;
+        set
+        {
+            _freezeRotation = value;
             MarkDirty();
         }
     }

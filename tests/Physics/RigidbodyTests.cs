@@ -144,4 +144,31 @@ public sealed class RigidbodyTests
         Assert.Equal(y, piece.Transform.Position.y, 1e-4f);
         Assert.Equal(5f, piece.Transform.Position.z);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABallSlidingOnAFloor_IsTurnedByFriction_UnlessItsRotationIsFrozen(bool frozen)
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("Floor", new Vec3(0f, -0.5f, 0f), new Vec3(40f, 1f, 40f));
+        SceneObject ball = scene.Ball("Ball", new Vec3(0f, 0.25f, 0f));
+        Rigidbody body = ball.GetComponent<Rigidbody>()!;
+        body.FreezeRotation = frozen;
+        body.Velocity = new Vec3(3f, 0f, 0f);
+
+        scene.Host.Step(30);
+
+        Assert.True(ball.Transform.Position.x > 0.5f, "it still slides");
+        float turned = Quat.Angle(Quat.identity, ball.Transform.Rotation);
+        if (frozen)
+        {
+            Assert.Equal(0f, turned, 3);
+            Assert.Equal(Vec3.zero, body.AngularVelocity);
+        }
+        else
+        {
+            Assert.True(turned > 10f, $"turned by {turned} degrees");
+        }
+    }
 }

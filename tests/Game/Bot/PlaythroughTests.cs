@@ -93,4 +93,32 @@ public sealed class BotPlaythroughTests : IDisposable
         Assert.Equal((1, 1, 1), (Menu_Ui.menu_ui_alter!.snd, Menu_Ui.menu_ui_alter.msc, Menu_Ui.menu_ui_alter.vib));
         Assert.True(second.Run.best_Record >= bestAfterWin);
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TheHeadBall_TakesOffOnlyAtTheEndOfASegment_HoweverItIsKnockedAndSteered(int seed)
+    {
+        // Seeds whose first segment once knocked the ball round, so that steering lifted it off
+        // the track in the middle of the segment.
+        using var game = new BotGame(seed, null, (PrefKeys.TutorialDone, 1), (PrefKeys.FirstPlay, 1), (PrefKeys.CurrentLevel, 5), (PrefKeys.BestRecord, 40));
+        game.Start();
+        int mode = 0;
+        int takeOffs = 0;
+        for (int i = 0; i < 60 * 12 && !game.Run.LevelFinished && !game.Lost; i++)
+        {
+            game.Host.Step();
+            if (mode == 0 && game.Run.bounceMode == 1)
+            {
+                takeOffs++;
+                float z = game.Run.Transform.Position.z;
+                float nearestEnd = PathMakerDll.pathmaker.pathmaker_alter!._path
+                    .Min(s => MathF.Abs(s.Transform.Position.z + s.Transform.LocalScale.z * 0.5f - z));
+                Assert.True(nearestEnd < 1.5f, $"took off {nearestEnd} from the nearest segment end at frame {i}");
+            }
+            mode = game.Run.bounceMode;
+        }
+        Assert.True(takeOffs > 0);
+    }
 }
