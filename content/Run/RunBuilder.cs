@@ -190,6 +190,7 @@ internal static class RunBuilder
         SceneObject count = engine.CreateObject("TailCount");
         TextLabel text = count.AddComponent<TextLabel>();
         text.CharacterSize = 0.18f;
+        count.AddComponent<HeadFollower>().Offset = new Vec3(0f, 0.2f, 0f);
         count.AddComponent<TailCountLabel>();
     }
 

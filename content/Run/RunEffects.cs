@@ -2,13 +2,15 @@ using Tailgate.Common;
 using Tailgate.Content.Track;
 using Tailgate.Engine;
 using Tailgate.Engine.Rendering;
+using Tailgate.Game.Run;
+using Tailgate.Game.Track;
 using Tailgate.Game.Track.Effects;
 using GameEngine = Tailgate.Engine.Engine;
 
 namespace Tailgate.Content.Run;
 
 /// <summary>The ambient effects that ride with the camera: passing speed balls, the smoke ring
-/// of the float, the crown fountain of the win, and the backdrop.</summary>
+/// and the trail balls of the float, the crown fountain of the win, and the backdrop.</summary>
 internal static class RunEffects
 {
     /// <summary>Where the passing balls start, from the camera: ahead, high and to the right, so the
@@ -39,6 +41,7 @@ internal static class RunEffects
     {
         SpeedLines(engine, view);
         SmokeRing(engine, view);
+        TrailBalls(engine);
         CrownFountain(engine, view);
         Background(engine, view);
     }
@@ -58,17 +61,23 @@ internal static class RunEffects
     {
         SceneObject ball = engine.CreateTemplate("PassBall");
         TrackTemplates.Renderer(ball, LowPolySphere, new Material("pass ball", new RgbaF(0.55f, 0.72f, 1f, 1f)) { Lit = false });
+        Trail(ball, "pass ball trail", 0.15f, 0.5f);
+        ball.AddComponent<pass_ball_driver>();
+        return ball;
+    }
+
+    /// <summary>A thin white trail, tinted through the colour the components set on it.</summary>
+    private static void Trail(SceneObject ball, string name, float seconds, float minVertexDistance)
+    {
         TrailRenderer trail = ball.AddComponent<TrailRenderer>();
-        trail.Time = 0.15f;
+        trail.Time = seconds;
         trail.StartWidth = 0.05f;
-        trail.MinVertexDistance = 0.5f;
-        trail.SharedMaterial = new Material("pass ball trail", RgbaF.white, MaterialBlend.Transparent)
+        trail.MinVertexDistance = minVertexDistance;
+        trail.SharedMaterial = new Material(name, RgbaF.white, MaterialBlend.Transparent)
         {
             Lit = false,
             MainColorName = Material.TintColorProperty,
         };
-        ball.AddComponent<pass_ball_driver>();
-        return ball;
     }
 
     /// <summary>A ring of puffs ahead of the ball, only while it floats: each puff faces the ring's
@@ -93,6 +102,28 @@ internal static class RunEffects
         puff.AddComponent<Rigidbody>().UseGravity = false;
         puff.AddComponent<smoke>();
         return puff;
+    }
+
+    /// <summary>While the ball floats, balls shot ahead from it about five times a second, each
+    /// drawing a trail of its own colour; all but the first are specks, so the trails show.</summary>
+    private static void TrailBalls(GameEngine engine)
+    {
+        SceneObject source = engine.CreateObject("Trail_balls");
+        // Just above the ball, so that the balls clear the track's top.
+        source.AddComponent<HeadFollower>().Offset = new Vec3(0f, 0.12f, 0f);
+        source.AddComponent<body_Trash>()._forevermoveballPrf = TrailBall(engine);
+    }
+
+    private static SceneObject TrailBall(GameEngine engine)
+    {
+        SceneObject ball = engine.CreateTemplate("Trail_ball");
+        ball.Transform.LocalScale = Vec3.one * 0.08f;
+        TrackTemplates.Renderer(ball, LowPolySphere, new Material("trail ball", RgbaF.white) { Lit = false });
+        // No collider: the ball touches nothing, its body only carries the kicks.
+        ball.AddComponent<Rigidbody>().UseGravity = false;
+        Trail(ball, "trail ball trail", 0.25f, 0.3f);
+        ball.AddComponent<LtlBallPass>();
+        return ball;
     }
 
     /// <summary>Gold crown pieces thrown up over the track for a moment after the finish.</summary>

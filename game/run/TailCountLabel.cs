@@ -6,12 +6,11 @@ using Tailgate.Game.Menu;
 
 namespace Tailgate.Game.Run;
 
-/// <summary>Floats above the head ball and shows how many balls the run offers the next
-/// collector; it turns to <see cref="MetColor"/> once that meets the demand, so the player knows
-/// the gate will open. The text is rewritten only when the count or the demand changes.</summary>
+/// <summary>Shows how many balls the run offers the next collector; it turns to
+/// <see cref="MetColor"/> once that meets the demand, so the player knows the gate will open.
+/// The text is rewritten only when the count or the demand changes.</summary>
 public sealed class TailCountLabel : Behaviour
 {
-    public Vec3 Offset = new(0f, 0.2f, 0f);
     public RgbaF ShortColor = RgbaF.white;
     public RgbaF MetColor = new(0.46f, 1f, 0.3f, 1f);
 
@@ -24,7 +23,6 @@ public sealed class TailCountLabel : Behaviour
     protected override void LateUpdate()
     {
         PathGenerator run = PathGenerator.alter_addpath!;
-        Transform.Position = run.Transform.Position + Offset;
         if (!Menu_Ui.menu_ui_alter!.StartgameBool)
         {
             _count = -1;

@@ -45,6 +45,27 @@ public sealed class PhaseEffectsTests
     }
 
     [Fact]
+    public void DuringARealFloat_TrailBallsAreShotAheadOfTheBall_TheFirstAtItsSize_TheLaterOnesSpecks()
+    {
+        using RunScene scene = new RunScene().Started().Cleared();
+        scene.Host.FrameSeconds = Step;
+        scene.Host.Step(30);
+        Assert.Empty(Clones(scene, "Trail_ball"));
+
+        scene.TakeOffFrom(scene.Layout._path[0]);
+        scene.Host.StepSeconds(0.5f);
+        SceneObject[] balls = Clones(scene, "Trail_ball");
+        Assert.InRange(balls.Length, 2, 3);
+        Assert.Equal(0.08f, balls[0].Transform.LocalScale.x, 4);
+        Assert.All(balls.Skip(1), b => Assert.Equal(0.01f, b.Transform.LocalScale.x, 4));
+        Vec3 before = balls[^1].Transform.Position;
+        scene.Host.Step(5);
+        Assert.True(balls[^1].Transform.Position.z > before.z, "shot forward");
+        float trackTop = scene.Layout._path[0].Transform.Position.y + scene.Layout._path[0].Transform.LocalScale.y * 0.5f;
+        Assert.True(before.y > trackTop, $"made at height {before.y}, under the track's top {trackTop}");
+    }
+
+    [Fact]
     public void TheCrownFountain_PlaysForASecondAndAHalfAfterTheFinish_ThenItsPiecesFallAway()
     {
         using RunScene scene = new RunScene().Settled();
