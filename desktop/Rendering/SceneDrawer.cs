@@ -119,7 +119,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
             for (int p = 0; p < parts; p++)
             {
                 EngineMaterial? m = r.MaterialAt(p);
-                if (m is null)
+                EngineMesh part = PartToDraw(r.Mesh, p);
+                if (m is null || part.TriangleCount == 0)
                 {
                     continue;
                 }
@@ -128,7 +129,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                     _transparent.Add((r, p, (r.Transform.Position - eye).sqrMagnitude));
                     continue;
                 }
-                _batches.Add(PartToDraw(r.Mesh, p), m, DrawSpace.ToRaylib(r.Transform.WorldMatrix));
+                _batches.Add(part, m, DrawSpace.ToRaylib(r.Transform.WorldMatrix));
             }
         }
         SetBlend(MaterialBlend.Opaque);

@@ -6,6 +6,8 @@ namespace Tailgate.Engine.Rendering;
 /// upload again when <see cref="Version"/> changes.</summary>
 public sealed class Mesh
 {
+    private Mesh[] _parts;
+
     public Mesh(string name, Vec3[] positions, Vec3[] normals, float[] uvs, ushort[] indices,
         MeshShape shape = MeshShape.Custom)
     {
@@ -22,8 +24,6 @@ public sealed class Mesh
         Bounds = MeshBounds.Of(positions);
         _parts = [this];
     }
-
-    private Mesh[] _parts;
 
     public string Name { get; }
     public Vec3[] Positions { get; private set; }
