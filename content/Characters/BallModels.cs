@@ -169,9 +169,10 @@ internal static class BallModels
     private const float BeeRadius = 0.5f / BeeScale;
     private static readonly Vec3 BeeCentre = new(0f, -0.1f / BeeScale, 0f);
 
-    // The face, at the front, is a part of its own: black, and lit by the head flash.
+    // The tail end round the sting, the side the camera sees, is a part of its own: black, and
+    // lit by the head flash.
     private static readonly Mesh BeeBody = new MeshKit()
-        .AddSplit(Ball, BeeCentre, Vec3.one * (BeeRadius * 2f), Quat.identity, static centre => centre.z > 0.32f ? 1 : 0)
+        .AddSplit(Ball, BeeCentre, Vec3.one * (BeeRadius * 2f), Quat.identity, static centre => centre.z < -0.32f ? 1 : 0)
         .Build("bee body");
 
     private static readonly Mesh BeeStripes = BeeBlack();
