@@ -9,8 +9,9 @@ using GameEngine = Tailgate.Engine.Engine;
 
 namespace Tailgate.Content.Run;
 
-/// <summary>The ambient effects that ride with the camera: passing speed balls, the smoke ring
-/// and the trail balls of the float, the crown fountain of the win, and the backdrop.</summary>
+/// <summary>The ambient effects of a run: passing speed balls, the smoke ring and the trail balls
+/// of the float, the crown fountain of the win, and the backdrop. All but the trail balls, which
+/// follow the head ball, ride with the camera.</summary>
 internal static class RunEffects
 {
     /// <summary>Where the passing balls start, from the camera: ahead, high and to the right, so the
