@@ -4,13 +4,12 @@ using Tailgate.Common;
 namespace Tailgate.Engine;
 
 /// <summary>A box in the object's own axes; size and centre are scaled by the object's lossy scale.</summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : PrimitiveCollider
 {
     // Jitter2 rejects flat boxes; a flattened object keeps a sliver of thickness.
     private const float MinimumExtent = 1e-4f;
 
     private Vec3 _size = Vec3.one;
-    private Vec3 _center;
 
     /// <summary>Full extents in the object's own space.</summary>
     public Vec3 Size
@@ -23,27 +22,11 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    /// <summary>Centre in the object's own space.</summary>
-    public Vec3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
-
-    internal override void BuildShapes(Vec3 lossyScale, bool isStatic, List<RigidBodyShape> into)
+    private protected override RigidBodyShape BuildShape(Vec3 lossyScale)
     {
         Vec3 size = Abs(Vec3.Scale(_size, lossyScale));
         var extents = new Jitter2.LinearMath.JVector(
             MathF.Max(MinimumExtent, size.x), MathF.Max(MinimumExtent, size.y), MathF.Max(MinimumExtent, size.z));
-        if (_center == Vec3.zero)
-        {
-            into.Add(new BoxProxy(this, extents));
-            return;
-        }
-        into.Add(new OffsetProxy(this, new BoxShape(extents), JitterMath.ToJ(Vec3.Scale(_center, lossyScale))));
+        return new BoxProxy(this, extents);
     }
 }

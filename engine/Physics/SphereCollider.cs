@@ -5,13 +5,12 @@ namespace Tailgate.Engine;
 
 /// <summary>A sphere; its world radius is <see cref="Radius"/> times the largest axis of the
 /// object's lossy scale.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : PrimitiveCollider
 {
     // Jitter2 rejects empty shapes; a radius of zero still touches nothing noticeable.
     private const float MinimumRadius = 1e-5f;
 
     private float _radius = 0.5f;
-    private Vec3 _center;
 
     public float Radius
     {
@@ -23,25 +22,6 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    /// <summary>Centre in the object's own space.</summary>
-    public Vec3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
-
-    internal override void BuildShapes(Vec3 lossyScale, bool isStatic, List<RigidBodyShape> into)
-    {
-        float radius = MathF.Max(MinimumRadius, MathF.Abs(_radius) * MaxAbs(lossyScale));
-        if (_center == Vec3.zero)
-        {
-            into.Add(new SphereProxy(this, radius));
-            return;
-        }
-        into.Add(new OffsetProxy(this, new SphereShape(radius), JitterMath.ToJ(Vec3.Scale(_center, lossyScale))));
-    }
+    private protected override RigidBodyShape BuildShape(Vec3 lossyScale) =>
+        new SphereProxy(this, MathF.Max(MinimumRadius, MathF.Abs(_radius) * MaxAbs(lossyScale)));
 }
