@@ -143,4 +143,22 @@ public sealed class QueryTests
         Assert.True(corner.Direction.x < 0f && corner.Direction.y > 0f, $"{corner.Direction}");
         Assert.False(scene.Physics.RayCast(corner, out _, 100f));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APrimitivesCentre_MovesItsShape_ScaledWithItsObject(bool sphere)
+    {
+        using var scene = new PhysicsScene();
+        SceneObject o = scene.Host.Engine.CreateObject("Offset");
+        o.Transform.Position = new Vec3(0f, 0f, 10f);
+        o.Transform.LocalScale = Vec3.one * 2f;
+        PrimitiveCollider collider = sphere ? o.AddComponent<SphereCollider>() : o.AddComponent<BoxCollider>();
+        collider.Center = new Vec3(0f, 1f, 0f);
+
+        // Unit size at scale 2, raised by 2: the top at height 3, nothing at the object's own origin.
+        Assert.True(scene.Physics.RayCast(new Vec3(0f, 10f, 10f), Vec3.down, out RaycastHit top, 20f));
+        Assert.Equal(3f, top.Point.y, 3);
+        Assert.False(scene.Physics.RayCast(new Vec3(-5f, 0f, 10f), Vec3.right, out _, 10f));
+    }
 }
