@@ -343,20 +343,26 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         }
         if (Rigidbody is not null)
         {
-            if (motion == MotionType.Dynamic && Rigidbody.FreezeRotation)
+            if (motion == MotionType.Dynamic)
             {
-                // A zero inverse inertia: no torque or contact can turn the body.
-                body.SetMassInertia(JSymmetricMatrix.Zero, 1f / Rigidbody.Mass, setAsInverse: true);
-                body.AngularVelocity = JVector.Zero;
-            }
-            else if (motion == MotionType.Dynamic)
-            {
-                body.SetMassInertia(Rigidbody.Mass);
+                SetMass(body, Rigidbody);
             }
             SimulationSettings.ConfigureMoving(body, Rigidbody.CollisionDetectionMode == CollisionDetectionMode.Continuous);
         }
         shapes.Clear();
         ShapesDirty = false;
+    }
+
+    private static void SetMass(RigidBody body, Rigidbody settings)
+    {
+        if (!settings.FreezeRotation)
+        {
+            body.SetMassInertia(settings.Mass);
+            return;
+        }
+        // A zero inverse inertia: no torque or contact can turn the body.
+        body.SetMassInertia(JSymmetricMatrix.Zero, 1f / settings.Mass, setAsInverse: true);
+        body.AngularVelocity = JVector.Zero;
     }
 
     private void ApplyMaterial(RigidBody body)

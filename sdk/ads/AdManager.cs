@@ -199,6 +199,7 @@ public sealed partial class AdManager : Behaviour
                 bridge.InitInterstitialAd(adId, openId, param, limit);
                 break;
             case InitAdType.initNativeBanner:
+            case InitAdType.initNativeBannerTemplate:
                 bridge.InitNativeBanner(UnitId(adType, adId, style), openId, param, limit);
                 break;
             case InitAdType.initNativeInterstitialAd:
@@ -210,9 +211,6 @@ public sealed partial class AdManager : Behaviour
                 break;
             case InitAdType.initNativePatch:
                 bridge.InitNativePatch(UnitId(adType, adId, style), openId, param, limit);
-                break;
-            case InitAdType.initNativeBannerTemplate:
-                bridge.InitNativeBanner(UnitId(adType, adId, style), openId, param, limit);
                 break;
             case InitAdType.initIcon:
                 bridge.InitSpecAd(adId, openId, param, limit);
