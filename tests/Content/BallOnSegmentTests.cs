@@ -1,6 +1,7 @@
 using PathMakerDll;
 using Tailgate.Common;
 using Tailgate.Engine;
+using Tailgate.Tests.Game;
 
 namespace Tailgate.Tests.Content;
 

@@ -5,6 +5,7 @@ using Tailgate.Engine.Rendering;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 using Tailgate.Game.Track;
+using Tailgate.Tests.Game;
 
 namespace Tailgate.Tests.Content;
 

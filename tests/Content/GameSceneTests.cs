@@ -8,6 +8,7 @@ using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 using Tailgate.Game.Track;
+using Tailgate.Tests.Game;
 
 namespace Tailgate.Tests.Content;
 

@@ -1,6 +1,7 @@
 namespace Tailgate.Tests.Game;
 
-/// <summary>Game components keep static references to themselves: tests that create them run alone.</summary>
+/// <summary>Tests that build the scene "Game" or create its components: those components keep
+/// static references to themselves, so no two such tests may run at once.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class GameStaticsCollection
 {
