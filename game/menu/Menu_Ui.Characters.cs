@@ -173,9 +173,9 @@ public sealed partial class Menu_Ui
         for (int i = 0; i < LevelBrackets.Length; i++)
         {
             (int from, int place) = LevelBrackets[i];
-            if (prefs.GetInt(PrefKeys.CurrentLevel) >= from)
+            if (SavedProgress.CurrentLevel(prefs) >= from)
             {
-                int level = prefs.GetInt(PrefKeys.CurrentLevel);
+                int level = SavedProgress.CurrentLevel(prefs);
                 bool lockAlpha = level >= LockAlphaBracketFrom && level <= LockAlphaBracketTo;
                 OpenRoster(place, PrefKeys.CharacterFlag(place), lockAlpha);
                 return;

@@ -32,8 +32,8 @@ public static class SavedProgress
     /// level is put back to 1 (after the labels were taken).</summary>
     public static (int Current, int Next) OnRunControllerCreated(Preferences prefs)
     {
-        int current = prefs.GetInt(PrefKeys.CurrentLevel);
-        int next = prefs.GetInt(PrefKeys.NextLevel);
+        int current = StoredLevel(prefs, PrefKeys.CurrentLevel);
+        int next = StoredLevel(prefs, PrefKeys.NextLevel);
         if (prefs.GetInt(PrefKeys.TutorialDone) != 0)
         {
             return (current, next);
@@ -50,11 +50,26 @@ public static class SavedProgress
     /// <summary>The head ball left the last segment: level advanced, run score stored and added to the best.</summary>
     public static void OnLevelFinished(Preferences prefs, int runScore)
     {
-        prefs.SetInt(PrefKeys.CurrentLevel, prefs.GetInt(PrefKeys.CurrentLevel) + 1);
-        prefs.SetInt(PrefKeys.NextLevel, prefs.GetInt(PrefKeys.CurrentLevel) + 1);
+        AdvanceLevel(prefs);
         prefs.SetInt(PrefKeys.CurrentRecord, runScore);
         prefs.SetInt(PrefKeys.BestRecord, prefs.GetInt(PrefKeys.BestRecord) + runScore);
     }
+
+    /// <summary>The level that the next run plays. A damaged or edited save may hold a negative
+    /// level; it reads as 0, the fresh-install value.</summary>
+    public static int CurrentLevel(Preferences prefs) => StoredLevel(prefs, PrefKeys.CurrentLevel);
+
+    /// <summary>The finish's level advance: the level + 1 and the next level + 1 after it, both
+    /// held at int.MaxValue rather than wrapping.</summary>
+    public static void AdvanceLevel(Preferences prefs)
+    {
+        prefs.SetInt(PrefKeys.CurrentLevel, SaturatingIncrement(CurrentLevel(prefs)));
+        prefs.SetInt(PrefKeys.NextLevel, SaturatingIncrement(CurrentLevel(prefs)));
+    }
+
+    private static int StoredLevel(Preferences prefs, string key) => Math.Max(0, prefs.GetInt(key));
+
+    private static int SaturatingIncrement(int value) => value == int.MaxValue ? value : value + 1;
 
     public static void OnRunLost(Preferences prefs, int runScore) => prefs.SetInt(PrefKeys.CurrentRecord, runScore);
 

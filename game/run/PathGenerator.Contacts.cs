@@ -3,6 +3,7 @@ using PathMakerDll;
 using Tailgate.Common;
 using Tailgate.Engine;
 using Tailgate.Engine.Rendering;
+using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 
 namespace PathgeneratorNS;
@@ -47,7 +48,7 @@ public sealed partial class PathGenerator
     {
         if (collision.SceneObject.CompareTag("Obstacle"))
         {
-            burn_timer = Engine.Prefs.GetInt("cur_lvl_txt") == 1 ? 0.1f : 0.02f;
+            burn_timer = SavedProgress.CurrentLevel(Engine.Prefs) == 1 ? 0.1f : 0.02f;
             Invoke(nameof(BurnScore_ball), burn_timer);
         }
     }
@@ -73,7 +74,7 @@ public sealed partial class PathGenerator
         DestroyBallPos = ball.Transform.Position;
         ball.SetActive(false);
         plus_score_txtmesh!.Color = RgbaF.white;
-        PickupScore score = PickupScore.ForLevel(Engine.Prefs.GetInt("cur_lvl_txt"));
+        PickupScore score = PickupScore.ForLevel(SavedProgress.CurrentLevel(Engine.Prefs));
         Score_record += score.Points;
         plus_score_txtmesh.Text = score.Text;
         amount_ball_recive = score.Demand ?? amount_ball_recive;
@@ -177,8 +178,7 @@ public sealed partial class PathGenerator
         gate_audio!.Play();
         OpenTGate = true;
         LevelFinished = true;
-        Engine.Prefs.SetInt("cur_lvl_txt", Engine.Prefs.GetInt("cur_lvl_txt") + 1);
-        Engine.Prefs.SetInt("nxt_lvl_txt", Engine.Prefs.GetInt("cur_lvl_txt") + 1);
+        SavedProgress.AdvanceLevel(Engine.Prefs);
         AirSpeed!.Stop();
         Player_won();
     }

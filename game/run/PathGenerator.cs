@@ -184,7 +184,7 @@ public sealed partial class PathGenerator : Behaviour
 
     private void TuneForLevel()
     {
-        LevelTuning tuning = LevelTuning.For(Engine.Prefs.GetInt("third_slide"), Engine.Prefs.GetInt("cur_lvl_txt"));
+        LevelTuning tuning = LevelTuning.For(Engine.Prefs.GetInt("third_slide"), SavedProgress.CurrentLevel(Engine.Prefs));
         ShiftSpeed = tuning.ShiftSpeed;
         collector_rotate_speed = tuning.CollectorRotateSpeed;
         AirSpeed!.SimulationSpeed = tuning.AirSpeedSimulation;

@@ -1,6 +1,7 @@
 using Tailgate.Common;
 using Tailgate.Engine;
 using Tailgate.Engine.Rendering;
+using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 using Tailgate.Game.Track;
 
@@ -90,7 +91,7 @@ public sealed class pathmaker : Behaviour
         {
             return 4;
         }
-        int index = Engine.Prefs.GetInt("cur_lvl_txt") <= 19 ? Engine.Random.Range(0, 3) : Engine.Random.Range(0, 5);
+        int index = SavedProgress.CurrentLevel(Engine.Prefs) <= 19 ? Engine.Random.Range(0, 3) : Engine.Random.Range(0, 5);
         return NumberOfPath[index];
     }
 
@@ -168,7 +169,7 @@ public sealed class pathmaker : Behaviour
         Transform s = segment.Transform;
         Vec3 place = new(s.Position.x, s.Position.y + 19.85f, s.Position.z + s.LocalScale.z * 0.5f + 20f);
         SceneObject made = Engine.Clone(collector!, place, Quat.Euler(0f, 180f, 0f));
-        bool variantsOpen = Engine.Prefs.GetInt("third_slide") != 0 && Engine.Prefs.GetInt("cur_lvl_txt") >= 3;
+        bool variantsOpen = Engine.Prefs.GetInt("third_slide") != 0 && SavedProgress.CurrentLevel(Engine.Prefs) >= 3;
         rnd_gate = variantsOpen ? Engine.Random.Range(1, 3) : 2;
         made.Transform.GetChild(rnd_gate).SceneObject.GetComponent<Renderer>()!.Enabled = true;
         made.Transform.GetChild(rnd_gate == 1 ? 2 : 1).SceneObject.SetActive(false);

@@ -53,6 +53,21 @@ public sealed class SavedProgressTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 1, 2)]
+    [InlineData(-5, 1, 2)]
+    [InlineData(int.MinValue, 1, 2)]
+    [InlineData(int.MaxValue - 2, int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    public void LevelAdvance_ReadsANegativeLevelAsZero_AndSaturatesInsteadOfWrapping(int stored, int current, int next)
+    {
+        Store(("cur_lvl_txt", stored), ("nxt_lvl_txt", stored));
+        Assert.Equal(Math.Max(0, stored), SavedProgress.CurrentLevel(_prefs));
+        SavedProgress.AdvanceLevel(_prefs);
+        Assert.Equal((current, next), (_prefs.GetInt("cur_lvl_txt"), _prefs.GetInt("nxt_lvl_txt")));
+    }
+
+    [Theory]
     [InlineData(7, 20, 20)]
     [InlineData(25, 20, 25)]
     [InlineData(20, 20, 20)]

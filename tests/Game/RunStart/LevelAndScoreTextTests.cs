@@ -21,6 +21,9 @@ public sealed class LevelAndScoreTextTests
     [InlineData(0, 6, 7, "7", "9", 1, 2)]
     [InlineData(1, 6, 7, "6", "7", 6, 7)]
     [InlineData(1, 0, 0, "0", "0", 0, 0)]
+    // A damaged or edited save's negative levels read as 0; the stored values are left alone.
+    [InlineData(1, -5, -4, "0", "0", -5, -4)]
+    [InlineData(0, -5, -4, "1", "2", 1, 2)]
     public void LevelLabels_ByTutorialState(int tutorialDone, int current, int next, string currentLabel, string nextLabel,
         int storedCurrent, int storedNext)
     {
