@@ -25,6 +25,9 @@ internal sealed record CommandLine
           --help              show this text
         """;
 
+    /// <summary>X and GL refuse (or die on) larger windows; a window larger than the screen is fine.</summary>
+    public const int MaxWindowSide = 16384;
+
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string? PrefsPath { get; init; }
@@ -66,6 +69,10 @@ internal sealed record CommandLine
                     if (!TryParseSize(Value(), out int w, out int h))
                     {
                         return (null, "--size needs WxH, e.g. 540x960");
+                    }
+                    if (w > MaxWindowSide || h > MaxWindowSide)
+                    {
+                        return (null, $"--size {w}x{h} is too large: at most {MaxWindowSide} pixels a side");
                     }
                     options = options with { Width = w, Height = h };
                     break;

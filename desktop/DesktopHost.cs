@@ -107,7 +107,7 @@ internal sealed class DesktopHost : IDisposable
         double fpsStart = 0;
         long allocatedAtStart = 0;
         int frame = 0;
-        bool screenshotFailed = false;
+        string? screenshotError = null;
         while (!Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -132,7 +132,7 @@ internal sealed class DesktopHost : IDisposable
             _hostWindow?.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _engine.Time.UnscaledDeltaTime);
             if (last && _options.ScreenshotPath is { } path)
             {
-                screenshotFailed = !Screenshot.SaveBeforeSwap(path);
+                screenshotError = Screenshot.SaveBeforeSwap(path);
             }
             Raylib.EndDrawing();
             if (_hostWindow is { QuitConfirmed: true })
@@ -154,9 +154,9 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop.fps {fps:0.0} fps"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop.alloc {(counted > 0 ? allocated / counted : 0)} bytes/frame"));
         }
-        if (screenshotFailed)
+        if (screenshotError is not null)
         {
-            Console.Error.WriteLine($"desktop: could not write the screenshot {_options.ScreenshotPath}");
+            Console.Error.WriteLine($"desktop: could not write the screenshot {_options.ScreenshotPath}: {screenshotError}");
             return 1;
         }
         return 0;

@@ -20,4 +20,12 @@ if (noDisplay is not null)
     return 3;
 }
 using var host = new DesktopHost(options);
+DisplayProbe.Release();
+// Only the window's own GL context can tell the driver's limit.
+string? tooLarge = GraphicsLimits.WhyTooLarge(options.Width, options.Height);
+if (tooLarge is not null)
+{
+    Console.Error.WriteLine($"Tailgate: {tooLarge}");
+    return 64;
+}
 return host.Run();

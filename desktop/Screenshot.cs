@@ -4,12 +4,31 @@ namespace Tailgate.Desktop;
 
 internal static class Screenshot
 {
-    /// <summary>Saves what has been drawn this frame so far, before the buffers swap. Pending
-    /// batched 2D drawing is flushed first, or the UI would be missing from the picture.</summary>
-    public static bool SaveBeforeSwap(string path)
+    /// <summary>Saves what has been drawn this frame so far, before the buffers swap; null when the
+    /// file was written, else why not. Pending batched 2D drawing is flushed first, or the UI would
+    /// be missing from the picture.</summary>
+    public static string? SaveBeforeSwap(string path)
     {
+        string? unwritable = WhyUnwritable(path);
+        if (unwritable is not null)
+        {
+            return unwritable;
+        }
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, path) ? null : "the image could not be encoded or written";
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    // The native exporter reports failures only on its own log; trying the file first gives the reason.
+    private static string? WhyUnwritable(string path)
+    {
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -17,11 +36,14 @@ internal static class Screenshot
             {
                 Directory.CreateDirectory(folder);
             }
-            return Raylib.ExportImage(image, path);
+            using (new FileStream(path, FileMode.Create, FileAccess.Write))
+            {
+            }
+            return null;
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Raylib.UnloadImage(image);
+            return e.Message;
         }
     }
 }

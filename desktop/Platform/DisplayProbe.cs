@@ -3,12 +3,17 @@ using System.Runtime.InteropServices;
 namespace Tailgate.Desktop.Platform;
 
 /// <summary>Checks that a window can be opened. raylib's window set-up crashes the process
-/// without a display, so the check opens (and closes) an X connection of its own first.</summary>
+/// without a display, so the check opens an X connection of its own first. That connection is
+/// held until the window is up: on a server with no other client, closing it resets the server
+/// just as the window connects, which can crash the process.</summary>
 internal static partial class DisplayProbe
 {
     private const string X11 = "libX11.so.6";
 
-    /// <summary>Null when a display is there, otherwise why not.</summary>
+    private static IntPtr _held;
+
+    /// <summary>Null when a display is there (its connection then held until <see cref="Release"/>),
+    /// otherwise why not.</summary>
     public static string? WhyNoDisplay()
     {
         if (!OperatingSystem.IsLinux())
@@ -25,12 +30,22 @@ internal static partial class DisplayProbe
                     ? "no display: DISPLAY is not set (start an X server, e.g. Xvfb :99, and export DISPLAY=:99)"
                     : $"no display: cannot open X display '{name}'";
             }
-            _ = XCloseDisplay(display);
+            _held = display;
             return null;
         }
         catch (DllNotFoundException)
         {
             return $"no display: {X11} is not installed";
+        }
+    }
+
+    /// <summary>Closes the probe's connection; call once the window has its own.</summary>
+    public static void Release()
+    {
+        if (_held != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(_held);
+            _held = IntPtr.Zero;
         }
     }
 
