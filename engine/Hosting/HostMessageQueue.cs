@@ -2,8 +2,9 @@ using System.Collections.Concurrent;
 
 namespace Tailgate.Engine;
 
-/// <summary>The channel by which the host sends a text to a named method of a named scene object.
-/// Posting is thread-safe; delivery happens on the frame's thread at the start of a frame.</summary>
+/// <summary>The channel by which the host sends a text to a named method of a named scene object;
+/// only methods marked <see cref="HostReceiverAttribute"/> can be named. Posting is thread-safe;
+/// delivery happens on the frame's thread at the start of a frame.</summary>
 public sealed class HostMessageQueue
 {
     private readonly ConcurrentQueue<(string ObjectName, string Method, string Text)> _queue = new();
@@ -21,7 +22,7 @@ public sealed class HostMessageQueue
                 engine.Log.Warning($"host message {m.Method} for missing object '{m.ObjectName}' dropped");
                 continue;
             }
-            target.SendMessage(m.Method, m.Text);
+            target.SendHostMessage(m.Method, m.Text);
         }
     }
 }

@@ -22,6 +22,10 @@ internal static class MethodCache
             return p.Length == 0 || (p.Length == 1 && p[0].ParameterType == typeof(string));
         }));
 
+    /// <summary>A receiver that the host's messages may reach.</summary>
+    public static MethodInfo? FindHostReceiver(Type type, string name) =>
+        FindReceiver(type, name) is { } method && method.IsDefined(typeof(HostReceiverAttribute), inherit: false) ? method : null;
+
     private static MethodInfo? Find(Type type, string name, Func<MethodInfo, bool> fits)
     {
         for (Type? t = type; t is not null; t = t.BaseType)

@@ -142,12 +142,20 @@ public sealed class SceneObject
 
     /// <summary>Calls the method <paramref name="methodName"/> (no argument or one string argument)
     /// on every component of this object that has one; none is not an error.</summary>
-    public void SendMessage(string methodName, string? argument = null)
+    public void SendMessage(string methodName, string? argument = null) =>
+        Deliver(methodName, argument, hostOnly: false);
+
+    /// <summary>A message from outside: only methods marked <see cref="HostReceiverAttribute"/> are reached.</summary>
+    internal void SendHostMessage(string methodName, string text) => Deliver(methodName, text, hostOnly: true);
+
+    private void Deliver(string methodName, string? argument, bool hostOnly)
     {
         for (int i = 0; i < _components.Count; i++)
         {
             Component c = _components[i];
-            MethodInfo? method = MethodCache.FindReceiver(c.GetType(), methodName);
+            MethodInfo? method = hostOnly
+                ? MethodCache.FindHostReceiver(c.GetType(), methodName)
+                : MethodCache.FindReceiver(c.GetType(), methodName);
             if (method is null)
             {
                 continue;

@@ -2,10 +2,11 @@ using System.Globalization;
 
 namespace OrvelAdManager;
 
-// Host callbacks, by the placement's param as decimal text; text that is not an int32 is ignored.
+// Host callbacks, by the placement's param as decimal text; an absent param or text that is not
+// an int32 runs nothing.
 public sealed partial class AdManager
 {
-    public void RewardVideo(string param)
+    public void RewardVideo(string? param)
     {
         if (TryParam(param, out int number))
         {
@@ -13,21 +14,23 @@ public sealed partial class AdManager
         }
     }
 
-    public void InterstitialClose(string param) => Close(param, interstitialCloseDict, interstitialClosePauseDict);
+    public void InterstitialClose(string? param) =>
+        Close(param, interstitialCloseDict, interstitialClosePauseDict, interstitialLateReports);
 
-    public void NativeInterstitialClose(string param) => Close(param, nativeInterstitialCloseDict, nativeInterstitialClosePauseDict);
+    public void NativeInterstitialClose(string? param) =>
+        Close(param, nativeInterstitialCloseDict, nativeInterstitialClosePauseDict, nativeInterstitialLateReports);
 
-    public void NativeBannerClose(string param)
+    public void NativeBannerClose(string? param)
     {
     }
 
-    public void NativePatchClose(string param)
+    public void NativePatchClose(string? param)
     {
     }
 
-    private static void Close(string param, Dictionary<int, Action?> callbacks, Dictionary<int, Action?> resumes)
+    private void Close(string? param, Dictionary<int, Action?> callbacks, Dictionary<int, Action?> resumes, HashSet<int> lateReports)
     {
-        if (!TryParam(param, out int number))
+        if (!TryParam(param, out int number) || IsLateReport(lateReports, number))
         {
             return;
         }

@@ -143,7 +143,7 @@ public sealed partial class AdManager
         {
             return;
         }
-        Action? resume = adShow.isPause ? Pause(adShow) : null;
+        Action? resume = adShow.isPause ? Pause(adShow, param) : null;
         if (adShow.isRemoveKey && adShow.removeKey is not null)
         {
             adRefreshPool.Remove(adShow.removeKey);
@@ -179,7 +179,7 @@ public sealed partial class AdManager
 
     /// <summary>Pauses for an interstitial kind and returns its resume action; other kinds have no
     /// close report that could end a pause, so they do not pause.</summary>
-    private Action? Pause(OrvelShowAD adShow)
+    private Action? Pause(OrvelShowAD adShow, int param)
     {
         if (!IsInterstitialKind(adShow.showAdType))
         {
@@ -196,6 +196,7 @@ public sealed partial class AdManager
         isPause = true;
         ShowLog("game pause");
         bool released = false;
+        StartCoroutine(FailUnreported(adShow.showAdType, param, () => released));
         return () =>
         {
             if (!released)

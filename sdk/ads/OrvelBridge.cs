@@ -115,19 +115,22 @@ public sealed class OrvelBridge : Behaviour
 
     // ---- messages from the host (delivered on the main thread between frames) ----
 
-    public void onAdReady(string? message) => CallBackInfo.TryRead(message, out _);
+    [HostReceiver]
+    public void onAdReady(string? message) => Read(message, out _);
 
+    [HostReceiver]
     public void onAdClose(string? message)
     {
-        if (CallBackInfo.TryRead(message, out CallBackInfo info))
+        if (Read(message, out CallBackInfo info))
         {
-            RaiseClose(info.type!, info.param!);
+            RaiseClose(info.type, info.param);
         }
     }
 
+    [HostReceiver]
     public void onAdFailed(string? message)
     {
-        if (!CallBackInfo.TryRead(message, out CallBackInfo info))
+        if (!Read(message, out CallBackInfo info))
         {
             return;
         }
@@ -140,19 +143,23 @@ public sealed class OrvelBridge : Behaviour
             }
             return;
         }
-        RaiseClose(info.type!, info.param!);
+        RaiseClose(info.type, info.param);
     }
 
+    [HostReceiver]
     public void onAdComplete(string? message)
     {
-        if (CallBackInfo.TryRead(message, out CallBackInfo info) && info.type == RewardVideo)
+        if (Read(message, out CallBackInfo info) && info.type == RewardVideo)
         {
             isRequestReward = false;
-            RewardCompleteCallBack?.Invoke(info.param!);
+            RewardCompleteCallBack?.Invoke(info.param);
         }
     }
 
-    private void RaiseClose(string type, string param)
+    private static bool Read(string? message, out CallBackInfo info) =>
+        CallBackInfo.TryRead(message, out info, AdManager.Instance is { isLog: true } manager ? manager.ShowLog : null);
+
+    private void RaiseClose(string? type, string? param)
     {
         switch (type)
         {

@@ -35,9 +35,20 @@ public sealed class OrvelBridgeTests
     [InlineData("onAdReady", """{"type":"30","param":"2"}""", null)]
     [InlineData("onAdClose", """{"type":"31","param":"2"}""", null)]
     [InlineData("onAdClose", """{"param":"2"}""", null)]
-    [InlineData("onAdClose", """{"type":"30"}""", null)]
-    [InlineData("onAdClose", """{"type":30,"param":"2"}""", null)]
-    [InlineData("onAdClose", """{"type":"30","param":2}""", null)]
+    // A missing param is absent: the event still comes, with nothing the manager can run.
+    [InlineData("onAdClose", """{"type":"30"}""", "Interstitial:")]
+    [InlineData("onAdComplete", """{"type":"40"}""", "Reward:")]
+    [InlineData("onAdClose", """{"type":"61","param":null}""", "NativeInterstitial:")]
+    [InlineData("onAdClose", """{"type":"30","param":true}""", "Interstitial:")]
+    [InlineData("onAdClose", """{"type":"30","param":["2"]}""", "Interstitial:")]
+    // An escaped lone surrogate parses but has no text: that member is absent.
+    [InlineData("onAdClose", """{"type":"30","param":"\ud800"}""", "Interstitial:")]
+    [InlineData("onAdClose", """{"type":"\udc00","param":"2"}""", null)]
+    // Numbers are taken as their decimal text.
+    [InlineData("onAdClose", """{"type":30,"param":"2"}""", "Interstitial:2")]
+    [InlineData("onAdClose", """{"type":"30","param":2}""", "Interstitial:2")]
+    [InlineData("onAdFailed", """{"type":61,"param":-7}""", "NativeInterstitial:-7")]
+    [InlineData("onAdClose", """{"type":"30","param":2.5e1}""", "Interstitial:2.5e1")]
     [InlineData("onAdClose", """{"type":null,"param":"2"}""", null)]
     [InlineData("onAdClose", """[{"type":"30","param":"2"}]""", null)]
     [InlineData("onAdClose", "\"30\"", null)]
@@ -78,6 +89,98 @@ public sealed class OrvelBridgeTests
         world.Step();
         Assert.Equal(2, world.Java.Count(call));
         Assert.False(bridge.isRequestReward);
+    }
+
+    [Fact]
+    public void RewardReportsWithoutParam_StillToastAndClearTheFlag_ButRunNoCallback()
+    {
+        using var world = new AdWorld(Channel.OPPO, placements: [AdWorld.Placement("video", ShowAdType.showRewardVideo, param: 6)]);
+        OrvelBridge bridge = OrvelBridge.instance!;
+        bool rewarded = false;
+        world.Manager.ShowAD("video", () => rewarded = true);
+        world.Step(2);
+        Assert.True(bridge.isRequestReward);
+
+        Post(world, "onAdFailed", """{"type":"40"}""");
+        Assert.Equal(1, world.Java.Count($"showToast({OrvelBridge.RewardFailedEnglish})"));
+
+        List<string> raised = Listen(bridge);
+        Post(world, "onAdComplete", """{"type":"40"}""");
+        Assert.False(bridge.isRequestReward);
+        Assert.Equal(["Reward:"], raised);
+        Assert.False(rewarded);
+
+        // The callback is still there for the report that names it.
+        world.Post("onAdComplete", "40", 6);
+        world.Step();
+        Assert.True(rewarded);
+        Assert.Empty(world.Host.Errors);
+    }
+
+    [Fact]
+    public void AnInterstitialCloseWithoutParam_LeavesThePauseAndTheCallbackForTheRealReport()
+    {
+        using var world = new AdWorld(Channel.OPPO, placements:
+            [AdWorld.Placement("cpat", ShowAdType.showInterstitialAd, param: 2, set: p => p.isPause = true)]);
+        bool closed = false;
+        world.Manager.ShowAD("cpat", () => closed = true);
+        world.Step(2);
+        Post(world, "onAdClose", """{"type":"30"}""");
+        Assert.False(closed);
+        Assert.Equal(0f, world.Engine.Time.TimeScale);
+
+        world.Post("onAdClose", "30", 2);
+        world.Step();
+        Assert.True(closed);
+        Assert.Equal(1f, world.Engine.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("""{"type":30,"param":"2"}""", "\"type\" sent as the number 30")]
+    [InlineData("""{"type":"30","param":2}""", "\"param\" sent as the number 2")]
+    [InlineData("""{"type":"30","param":"\ud800"}""", "\"param\" is not valid text")]
+    [InlineData("""{"type":"30","param":{}}""", "\"param\" is a JSON Object")]
+    public void MembersThatAreNotPlainText_AreToldOnTheAdLog(string text, string line)
+    {
+        using var world = new AdWorld(Channel.OPPO);
+        Post(world, "onAdClose", text);
+        Assert.Contains(world.AdLog, l => l.Contains(line, StringComparison.Ordinal));
+        Assert.Empty(world.Host.Errors);
+    }
+
+    [Theory]
+    [InlineData("Awake")]
+    [InlineData("OnDestroy")]
+    [InlineData("ShowRewardVideo")]
+    [InlineData("OnQuitGame")]
+    [InlineData("ShowToast")]
+    [InlineData("RaiseClose")]
+    public void HostMessages_ReachOnlyTheFourReceivers(string method)
+    {
+        using var world = new AdWorld(Channel.OPPO, placements:
+            [AdWorld.Placement("cpat", ShowAdType.showInterstitialAd, param: 2, set: p => p.isPause = true)]);
+        OrvelBridge bridge = OrvelBridge.instance!;
+        bool closed = false;
+        world.Manager.ShowAD("cpat", () => closed = true);
+        world.Step(2);
+        int calls = world.Calls.Count;
+
+        Post(world, method, """{"type":"30","param":"2"}""");
+        Assert.Same(bridge, OrvelBridge.instance);
+        Assert.False(bridge.IsDestroyed);
+        Assert.Equal(calls, world.Calls.Count);
+        Assert.False(closed);
+
+        world.Post("onAdClose", "30", 2);
+        world.Step();
+        Assert.True(closed);
+        Assert.Equal(1f, world.Engine.Time.TimeScale);
+    }
+
+    private static void Post(AdWorld world, string method, string text)
+    {
+        world.Engine.HostMessages.Post(OrvelBridge.ObjectName, method, text);
+        world.Step();
     }
 
     [Fact]

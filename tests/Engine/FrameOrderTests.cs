@@ -163,6 +163,25 @@ public sealed class FrameOrderTests() : ProbeScene(Time.FixedStep)
         Assert.Equal(["SDKManager.Receive:1", "SDKManager.Receive:2", "SDKManager.FixedUpdate"], Calls.Take(3));
     }
 
+    [Theory]
+    [InlineData("Awake", "")]
+    [InlineData("OnDestroy", "")]
+    [InlineData("Ping", "")]
+    [InlineData("Note", "Ping")]
+    public void HostMessages_ReachOnlyMarkedReceivers_WhileOwnMessagesReachAnyReceiver(string method, string text)
+    {
+        Engine.CreateObject("SDKManager").AddComponent<Probe>();
+        Host.Step();
+        Calls.Clear();
+        Engine.HostMessages.Post("SDKManager", method, text);
+        Host.Step();
+        Assert.DoesNotContain(Calls, c => c.StartsWith($"SDKManager.{method}", StringComparison.Ordinal) || c == "SDKManager.Ping");
+
+        Engine.Find("SDKManager")!.SendMessage(method, text);
+        Assert.Contains(Calls, c => c.StartsWith($"SDKManager.{(method == "Note" ? text : method)}", StringComparison.Ordinal));
+        Assert.Empty(Host.Errors);
+    }
+
     [Fact]
     public void ExceptionInACallback_IsLogged_AndTheFrameGoesOn()
     {

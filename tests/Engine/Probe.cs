@@ -45,6 +45,7 @@ internal class Probe : Behaviour
 
     public void Ping() => Note("Ping");
 
+    [HostReceiver]
     public void Receive(string text) => Note("Receive:" + text);
 
     public IEnumerator Sequence(string name, params object?[] waits)
