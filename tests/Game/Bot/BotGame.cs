@@ -8,16 +8,30 @@ using Tailgate.Game.Run;
 
 namespace Tailgate.Tests.Game.Bot;
 
-/// <summary>The real game on a headless host, played by <see cref="SteeringBot"/> from tap-to-play on.</summary>
+/// <summary>The real game with its shipped records on a headless host, played by <see cref="SteeringBot"/> from tap-to-play on.</summary>
 internal sealed class BotGame : IDisposable
 {
     private const float FrameSeconds = 1f / 60f;
 
     public BotGame(int seed, Tailgate.Common.IPreferenceStorage? storage = null, params (string Key, int Value)[] stored)
+        : this(seed, storage, null, stored)
+    {
+    }
+
+    /// <summary><paramref name="setUp"/> runs on the engine before the first load (ad settings, say).</summary>
+    public BotGame(int seed, Tailgate.Common.IPreferenceStorage? storage, Action<Tailgate.Engine.Engine>? setUp,
+        params (string Key, int Value)[] stored)
     {
         AdManager.ResetForTests();
         OrvelBridge.ResetForTests();
-        Host = new HeadlessHost(new HeadlessOptions { Seed = seed, FrameSeconds = FrameSeconds, Storage = storage });
+        Host = new HeadlessHost(new HeadlessOptions
+        {
+            Seed = seed,
+            FrameSeconds = FrameSeconds,
+            Storage = storage,
+            ResourceRoot = RepositoryPaths.Of("content/Resources"),
+        });
+        setUp?.Invoke(Host.Engine);
         foreach ((string key, int value) in stored)
         {
             Host.Engine.Prefs.SetInt(key, value);

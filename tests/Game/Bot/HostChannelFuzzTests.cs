@@ -1,0 +1,113 @@
+using System.Text;
+using OrvelAdManager;
+using OrvelType;
+using Tailgate.Common;
+using Tailgate.Engine;
+using Tailgate.Game.Menu;
+using Tailgate.HostSim;
+
+namespace Tailgate.Tests.Game.Bot;
+
+/// <summary>The whole game on the simulated host, flooded with what a broken or hostile host could
+/// send to "SDKManager", then played.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class HostChannelFuzzTests
+{
+    private const int Messages = 100_000;
+    private const int PerFrame = 100;
+
+    private static readonly string[] Methods =
+    [
+        "onAdReady", "onAdClose", "onAdFailed", "onAdComplete",
+        "Awake", "OnDestroy", "Start", "Update", "ShowToast", "OnQuitGame", "ShowRewardVideo", "CloseBanner",
+        "RaiseClose", "Read", "", "onadclose",
+    ];
+
+    private static readonly string[] Codes = ["30", "40", "60", "61", "80", "", "3", " 30"];
+
+    // Members as text, as numbers, escaped lone surrogates, null, other kinds, or left out.
+    private static readonly string[] Members =
+    [
+        "\"2\"", "\"5\"", "\"-1\"", "\"2147483648\"", "2", "5", "-0", "1.5", "1e3", "2147483648",
+        "\"\\ud800\"", "\"\\udc00x\"", "\"a\\ud800\\ud800\"", "null", "true", "[]", "{}", "\"\"",
+    ];
+
+    [LongFact]
+    public void AHundredThousandHostileMessages_LogNoError_LeaveTheScaleRestored_AndALevelPlaysAfter()
+    {
+        using var game = new BotGame(1, null, engine =>
+        {
+            engine.AddSystem(new AdSettings(Channel.OPPO, isLog: true));
+            SimulatedAndroidHost.Install(engine);
+        });
+        game.Host.StepSeconds(0.7f);
+        int closes = 0;
+        OrvelBridge.instance!.InterstitialCloseCallBack += _ => closes++;
+        AdManager.Instance!.ShowAD("cpat");
+        var random = new SeededRandom(20261224);
+        for (int i = 0; i < Messages; i++)
+        {
+            game.Host.Engine.HostMessages.Post(OrvelBridge.ObjectName, Methods[random.Range(0, Methods.Length)], Message(random));
+            if (i % PerFrame == PerFrame - 1)
+            {
+                game.Host.Step();
+            }
+        }
+        game.Host.Step();
+        // Any pause the flood left open ends with the watchdog.
+        game.Host.StepSeconds(AdManager.UnreportedPauseSeconds + 1f);
+
+        Assert.Empty(game.Host.Errors);
+        // The flood did reach the bridge: its interstitial records were decoded.
+        Assert.InRange(closes, 500, Messages);
+        Assert.NotNull(OrvelBridge.instance);
+        Assert.Equal(1f, game.Host.Engine.Time.TimeScale);
+        Assert.Equal(0, AdManager.Instance!.PausingAdsUp);
+
+        game.Start();
+        game.PlayUntilTheEnd(120f);
+        Assert.True(game.Run.LevelFinished, $"lost with score {game.Run.Score_record}");
+        Assert.Equal(2, game.Host.Engine.Prefs.GetInt(PrefKeys.CurrentLevel));
+        Assert.Empty(game.Host.Errors);
+    }
+
+    private static string Message(SeededRandom random)
+    {
+        var b = new StringBuilder("{");
+        string separator = "";
+        if (random.Range(0, 5) != 0)
+        {
+            b.Append("\"type\":").Append(random.Range(0, 3) == 0 ? Members[random.Range(0, Members.Length)] : $"\"{Codes[random.Range(0, Codes.Length)]}\"");
+            separator = ",";
+        }
+        if (random.Range(0, 5) != 0)
+        {
+            b.Append(separator).Append("\"param\":").Append(Members[random.Range(0, Members.Length)]);
+        }
+        string record = b.Append('}').ToString();
+        return random.Range(0, 4) == 0 ? Mutate(record, random) : record;
+    }
+
+    /// <summary>A record with a few characters replaced (raw lone surrogates among them), dropped or doubled.</summary>
+    private static string Mutate(string text, SeededRandom random)
+    {
+        var b = new StringBuilder(text);
+        for (int e = random.Range(1, 4); e > 0 && b.Length > 0; e--)
+        {
+            int at = random.Range(0, b.Length);
+            switch (random.Range(0, 3))
+            {
+                case 0:
+                    b[at] = (char)random.Range(0xD7F0, 0xE010);
+                    break;
+                case 1:
+                    b.Remove(at, 1);
+                    break;
+                default:
+                    b.Insert(at, b[at]);
+                    break;
+            }
+        }
+        return b.ToString();
+    }
+}
