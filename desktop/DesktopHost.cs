@@ -34,6 +34,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibAudioOutput _audio;
     private readonly DesktopInput _input;
     private readonly SimulatedHostWindow? _hostWindow;
+    private readonly SaveNotice? _saveNotice;
 
     public DesktopHost(CommandLine options)
     {
@@ -49,9 +50,10 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var log = new EngineLog(Console.Out);
+        var storage = new FilePreferenceStorage(options.PrefsPath ?? FilePreferenceStorage.DefaultPath(), log);
         _engine = new GameEngine(new EngineOptions
         {
-            PreferenceStorage = new FilePreferenceStorage(options.PrefsPath ?? FilePreferenceStorage.DefaultPath(), log),
+            PreferenceStorage = storage,
             Seed = options.Seed ?? Environment.TickCount,
             Log = log,
             ResourceRoot = Path.Combine(AppContext.BaseDirectory, "content", "Resources"),
@@ -77,6 +79,10 @@ internal sealed class DesktopHost : IDisposable
         _scene = new SceneDrawer(_textures, _font, _quality);
         _ui = new UiDrawer(_textures, _font);
         _input = new DesktopInput();
+        if (storage.Notice is { } notice)
+        {
+            _saveNotice = new SaveNotice(notice, lasting: !storage.Saves, _font);
+        }
 
         // The ad manager looks for its records, its settings and the host activity when the first
         // scene creates it, so all three are in place before that load.
@@ -130,6 +136,7 @@ internal sealed class DesktopHost : IDisposable
             _scene.Draw(_engine);
             _ui.Draw(UiWorld.Of(_engine));
             _hostWindow?.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _engine.Time.UnscaledDeltaTime);
+            _saveNotice?.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _engine.Time.UnscaledDeltaTime);
             if (last && _options.ScreenshotPath is { } path)
             {
                 screenshotError = Screenshot.SaveBeforeSwap(path);

@@ -111,6 +111,8 @@ public sealed class Engine : IDisposable
 
         Lifecycle.RunDestructions();
         Scenes.LoadPending();
+        // Only now, with the whole frame's writes made, may the storage take them.
+        Prefs.CommitFrame();
         InFrame = false;
     }
 

@@ -3,8 +3,10 @@ using Tailgate.Common;
 namespace Tailgate.Engine;
 
 /// <summary>Integer preferences: reads are in-memory lookups (absent reads 0); a write is visible at
-/// once and reaches the storage from a background writer that coalesces bursts of writes, so no
-/// read or write blocks the frame. <see cref="Flush"/> waits for the storage to catch up.</summary>
+/// once. The storage receives the values as they stand at the end of a frame (or at
+/// <see cref="Flush"/>), never in the middle of one, so an update made of several writes reaches it
+/// whole. A background writer coalesces bursts, so no read or write blocks the frame. Reads and
+/// writes belong to the frame's thread.</summary>
 public sealed class Preferences : IDisposable
 {
     private readonly IPreferenceStorage _storage;
@@ -14,7 +16,8 @@ public sealed class Preferences : IDisposable
     private readonly AutoResetEvent _wake = new(false);
     private readonly ManualResetEventSlim _idle = new(true);
     private Thread? _writer;
-    private bool _dirty;
+    private bool _changed;
+    private Dictionary<string, int>? _committed;
     private bool _disposed;
 
     public Preferences(IPreferenceStorage storage, EngineLog log)
@@ -28,24 +31,39 @@ public sealed class Preferences : IDisposable
 
     public void SetInt(string key, int value)
     {
+        _values[key] = value;
+        _changed = true;
+    }
+
+    /// <summary>Hands the values written since the last commit to the writer. The engine calls it at
+    /// the end of every frame.</summary>
+    internal void CommitFrame()
+    {
+        if (!_changed || _disposed)
+        {
+            return;
+        }
+        _changed = false;
+        var snapshot = new Dictionary<string, int>(_values, StringComparer.Ordinal);
         lock (_gate)
         {
-            _values[key] = value;
-            _dirty = true;
+            _committed = snapshot;
             _idle.Reset();
         }
         EnsureWriter();
         _wake.Set();
     }
 
-    /// <summary>Blocks until every write so far is in the storage; after <see cref="Dispose"/>, which
-    /// flushed already, it returns at once.</summary>
+    /// <summary>Commits what was written and blocks until it is in the storage; call it between
+    /// frames. After <see cref="Dispose"/>, which flushed already, it returns at once.</summary>
     public void Flush()
     {
-        if (!_disposed)
+        if (_disposed)
         {
-            _idle.Wait();
+            return;
         }
+        CommitFrame();
+        _idle.Wait();
     }
 
     public void Dispose()
@@ -81,15 +99,15 @@ public sealed class Preferences : IDisposable
             {
                 return;
             }
-            Dictionary<string, int> snapshot;
+            Dictionary<string, int>? snapshot;
             lock (_gate)
             {
-                if (!_dirty)
-                {
-                    continue;
-                }
-                snapshot = new Dictionary<string, int>(_values, StringComparer.Ordinal);
-                _dirty = false;
+                snapshot = _committed;
+                _committed = null;
+            }
+            if (snapshot is null)
+            {
+                continue;
             }
             try
             {
@@ -101,7 +119,7 @@ public sealed class Preferences : IDisposable
             }
             lock (_gate)
             {
-                if (!_dirty)
+                if (_committed is null)
                 {
                     _idle.Set();
                 }
