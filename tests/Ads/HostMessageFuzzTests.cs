@@ -52,34 +52,10 @@ public sealed class HostMessageFuzzTests
         return random.Range(0, 4) switch
         {
             0 => valid,
-            1 => Mutate(valid, random),
+            1 => HostMessageMutation.Mutate(valid, random, 0, 0x2FFF),
             2 => Garbage(random),
             _ => Structured(random),
         };
-    }
-
-    /// <summary>A valid record with a few bytes flipped, dropped or doubled.</summary>
-    private static string Mutate(string text, SeededRandom random)
-    {
-        var b = new StringBuilder(text);
-        int edits = random.Range(1, 5);
-        for (int e = 0; e < edits && b.Length > 0; e++)
-        {
-            int at = random.Range(0, b.Length);
-            switch (random.Range(0, 3))
-            {
-                case 0:
-                    b[at] = (char)random.Range(0, 0x3000);
-                    break;
-                case 1:
-                    b.Remove(at, 1);
-                    break;
-                default:
-                    b.Insert(at, b[at]);
-                    break;
-            }
-        }
-        return b.ToString();
     }
 
     private static string Garbage(SeededRandom random)

@@ -5,6 +5,7 @@ using Tailgate.Common;
 using Tailgate.Engine;
 using Tailgate.Game.Menu;
 using Tailgate.HostSim;
+using Tailgate.Tests.Ads;
 
 namespace Tailgate.Tests.Game.Bot;
 
@@ -85,29 +86,7 @@ public sealed class HostChannelFuzzTests
             b.Append(separator).Append("\"param\":").Append(Members[random.Range(0, Members.Length)]);
         }
         string record = b.Append('}').ToString();
-        return random.Range(0, 4) == 0 ? Mutate(record, random) : record;
-    }
-
-    /// <summary>A record with a few characters replaced (raw lone surrogates among them), dropped or doubled.</summary>
-    private static string Mutate(string text, SeededRandom random)
-    {
-        var b = new StringBuilder(text);
-        for (int e = random.Range(1, 4); e > 0 && b.Length > 0; e--)
-        {
-            int at = random.Range(0, b.Length);
-            switch (random.Range(0, 3))
-            {
-                case 0:
-                    b[at] = (char)random.Range(0xD7F0, 0xE010);
-                    break;
-                case 1:
-                    b.Remove(at, 1);
-                    break;
-                default:
-                    b.Insert(at, b[at]);
-                    break;
-            }
-        }
-        return b.ToString();
+        // Raw lone surrogates among the replacements.
+        return random.Range(0, 4) == 0 ? HostMessageMutation.Mutate(record, random, 0xD7F0, 0xE00F) : record;
     }
 }
