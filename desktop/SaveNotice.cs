@@ -4,13 +4,16 @@ using Tailgate.Desktop.Rendering;
 
 namespace Tailgate.Desktop;
 
-/// <summary>The save's notice, drawn over the game along the top edge, above the menu's controls:
-/// that progress will not be kept stays for the whole run; that a damaged save was set aside goes
-/// after a while.</summary>
+/// <summary>The save's notice, drawn over the game along the top edge, above the menu's controls.
+/// After a while a set-aside notice goes; that progress will not be kept shrinks to a short label in
+/// the corner, clear of the level and score texts, and stays for the whole run.</summary>
 internal sealed class SaveNotice(string text, bool lasting, UiFont font)
 {
     private const float ShownSeconds = 20f;
     private const float Margin = 8f;
+    private const string Reminder = "Progress will not be saved";
+    private static readonly Color Band = new(0, 0, 0, 200);
+    private static readonly Color Ink = new(255, 214, 90, 255);
 
     private readonly List<string> _lines = [];
     private float _shownFor;
@@ -19,11 +22,15 @@ internal sealed class SaveNotice(string text, bool lasting, UiFont font)
     public void Draw(int width, int height, float realDeltaSeconds)
     {
         _shownFor += realDeltaSeconds;
-        if (!lasting && _shownFor > ShownSeconds)
+        float size = Math.Clamp(Math.Max(width, height) / 70f, 12f, 20f);
+        if (_shownFor > ShownSeconds)
         {
+            if (lasting)
+            {
+                DrawReminder(size * 0.85f);
+            }
             return;
         }
-        float size = Math.Clamp(Math.Max(width, height) / 70f, 12f, 20f);
         if (width != _wrappedWidth)
         {
             Wrap(width - 2 * Margin, size);
@@ -31,11 +38,18 @@ internal sealed class SaveNotice(string text, bool lasting, UiFont font)
         }
         float lineHeight = size * 1.2f;
         float top = Margin / 2;
-        Raylib.DrawRectangle(0, 0, width, (int)(Margin + _lines.Count * lineHeight), new Color(0, 0, 0, 200));
+        Raylib.DrawRectangle(0, 0, width, (int)(Margin + _lines.Count * lineHeight), Band);
         for (int i = 0; i < _lines.Count; i++)
         {
-            font.Draw(_lines[i], new Vector2(Margin, top + i * lineHeight), size, new Color(255, 214, 90, 255));
+            font.Draw(_lines[i], new Vector2(Margin, top + i * lineHeight), size, Ink);
         }
+    }
+
+    private void DrawReminder(float size)
+    {
+        Vector2 extent = font.Measure(Reminder, size);
+        Raylib.DrawRectangle(0, 0, (int)(extent.X + 2 * Margin), (int)(extent.Y + Margin), Band);
+        font.Draw(Reminder, new Vector2(Margin, Margin / 2), size, Ink);
     }
 
     /// <summary>Breaks at spaces, or inside a word (a long path) that alone is too wide.</summary>
