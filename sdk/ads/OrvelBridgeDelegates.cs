@@ -1,5 +1,7 @@
 namespace OrvelAdManager;
 
+// The param is null when the host left it out: the event still comes, with no placement to name.
+
 public delegate void RewardCompleteCallBackDelegate(string? param);
 
 public delegate void NativeBannerCloseCallBackDelegate(string? param);

@@ -70,8 +70,10 @@ public sealed class HostMessageFuzzTests
     }
 
     /// <summary>Well-formed JSON of the wrong shape: other kinds for the members, nesting, duplicates.</summary>
-    private static string Structured(SeededRandom random) => random.Range(0, 8) switch
+    private static string Structured(SeededRandom random) => random.Range(0, 10) switch
     {
+        8 => "{\"type\":\"30\",\"param\":\"\\ud800\"}",
+        9 => "{\"type\":\"\\udfff\",\"param\":\"2\"}",
         0 => "{\"type\":30,\"param\":2}",
         1 => "{\"type\":[\"30\"],\"param\":{\"v\":\"2\"}}",
         2 => "{\"type\":\"30\",\"param\":\"2\",\"type\":\"61\"}",
