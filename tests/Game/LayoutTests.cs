@@ -113,6 +113,7 @@ public sealed class LayoutTests
         maker.PrefabObstacle = template.PrefabObstacle;
         maker.collector = template.collector;
         maker.Install_Ball = template.Install_Ball;
+        maker.Hidden_Ball = template.Hidden_Ball;
         maker.ball_color = template.ball_color;
         maker.loading_panel = scene.Engine.CreateObject("Loading2");
         maker.Finishpoint = scene.Engine.CreateObject("Finish2").Transform;
