@@ -47,13 +47,19 @@ public static class SavedProgress
 
     public static void OnHelpSlideOpened(Preferences prefs) => prefs.SetInt(PrefKeys.TutorialDone, 1);
 
-    /// <summary>The head ball left the last segment: level advanced, run score stored and added to the best.</summary>
-    public static void OnLevelFinished(Preferences prefs, int runScore)
+    /// <summary>The head ball left the last segment: the stored level moves on by one.</summary>
+    public static void OnLevelFinished(Preferences prefs)
     {
         prefs.SetInt(PrefKeys.CurrentLevel, prefs.GetInt(PrefKeys.CurrentLevel) + 1);
         prefs.SetInt(PrefKeys.NextLevel, prefs.GetInt(PrefKeys.CurrentLevel) + 1);
+    }
+
+    /// <summary>The win: the run score stored and added to the best; returns the new best.</summary>
+    public static int OnLevelWon(Preferences prefs, int runScore)
+    {
         prefs.SetInt(PrefKeys.CurrentRecord, runScore);
         prefs.SetInt(PrefKeys.BestRecord, prefs.GetInt(PrefKeys.BestRecord) + runScore);
+        return prefs.GetInt(PrefKeys.BestRecord);
     }
 
     public static void OnRunLost(Preferences prefs, int runScore) => prefs.SetInt(PrefKeys.CurrentRecord, runScore);

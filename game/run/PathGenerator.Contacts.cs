@@ -3,6 +3,7 @@ using PathMakerDll;
 using Tailgate.Common;
 using Tailgate.Engine;
 using Tailgate.Engine.Rendering;
+using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 
 namespace PathgeneratorNS;
@@ -177,8 +178,7 @@ public sealed partial class PathGenerator
         gate_audio!.Play();
         OpenTGate = true;
         LevelFinished = true;
-        Engine.Prefs.SetInt("cur_lvl_txt", Engine.Prefs.GetInt("cur_lvl_txt") + 1);
-        Engine.Prefs.SetInt("nxt_lvl_txt", Engine.Prefs.GetInt("cur_lvl_txt") + 1);
+        SavedProgress.OnLevelFinished(Engine.Prefs);
         AirSpeed!.Stop();
         Player_won();
     }
