@@ -10,6 +10,10 @@ namespace Tailgate.HostSim;
 /// while the inspector is open; they are rebuilt only when it asks.</summary>
 public static class HostInspector
 {
+    /// <summary>What the gate notation of the placement lines means.</summary>
+    public const string Legend = "legend: first:locked = the next request is swallowed once | interval L/N = L more swallowed, "
+        + "then 1 in N+1 passes | cool-down left/full s | - = not counting yet";
+
     public static void Describe(Tailgate.Engine.Engine engine, SimulatedActivity host, List<string> lines)
     {
         lines.Clear();
@@ -37,6 +41,7 @@ public static class HostInspector
         {
             lines.Add(Placement(m, m.showAdList[i]));
         }
+        lines.Add(Legend);
         lines.Add("pending reward " + Params(m.PendingRewards)
             + "   interstitial close " + Params(m.PendingInterstitialCloses)
             + "   native interstitial close " + Params(m.PendingNativeInterstitialCloses));

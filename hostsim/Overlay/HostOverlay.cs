@@ -156,8 +156,9 @@ public sealed class HostOverlay(SimulatedActivity host)
                 bottom -= h;
                 return new UiRect(0f, bottom, width, h);
             case HostAdKind.Icon:
+                // On the left: every panel, ad and dialog keeps its close control at its upper right.
                 float side = 120f * s;
-                return new UiRect(width - side - 16f * s, height * 0.3f, side, side);
+                return new UiRect(16f * s, height * 0.3f, side, side);
             case HostAdKind.NativePatch:
                 float w = MathF.Min(440f * s, width * 0.9f);
                 float ph = 300f * s;
