@@ -11,8 +11,7 @@ namespace Tailgate.HostSim;
 public static class HostInspector
 {
     /// <summary>What the gate notation of the placement lines means.</summary>
-    public const string Legend = "legend: first:locked = the next request is swallowed once | interval L/N = L more swallowed, "
-        + "then 1 in N+1 passes | cool-down left/full s | - = not counting yet";
+    public const string Legend = "key: first:locked = next one dropped | interval L/N = L to drop, then 1 in N+1 | cool-down left/full s | - unset";
 
     public static void Describe(Tailgate.Engine.Engine engine, SimulatedActivity host, List<string> lines)
     {

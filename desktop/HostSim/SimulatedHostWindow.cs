@@ -21,7 +21,7 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
     private const float CaptionSize = 44f;
     private const float ToastSize = 24f;
     private const float InspectorSize = 15f;
-    private const float MinimumInspectorSize = 9f;
+    private const float MinimumInspectorSize = 10f;
     private const float LogSize = 13f;
     private const int PageLines = 10;
 
