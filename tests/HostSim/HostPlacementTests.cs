@@ -24,15 +24,8 @@ public sealed class HostPlacementTests
         OrvelBridge.ResetForTests();
         try
         {
-            SimulatedAndroidHost? host = null;
-            using var game = new LoopGame(
-                new HeadlessOptions { ResourceRoot = RepositoryPaths.Of("content/Resources"), ScreenWidth = width, ScreenHeight = height },
-                engine =>
-                {
-                    engine.AddSystem(new AdSettings(Channel.OPPO, false));
-                    host = SimulatedAndroidHost.Install(engine);
-                },
-                [("frsply", 1), ("third_slide", 1)]);
+            using LoopGame game = LoopGame.OnChannel(Channel.OPPO, simulatedHost: true, out SimulatedAndroidHost? host,
+                [("frsply", 1), ("third_slide", 1)], width, height);
             game.Host.StepSeconds(LoopGame.LayoutSeconds + 1f);
             game.Press(game.Named("OrvelAge"));
             game.Host.Step(2);

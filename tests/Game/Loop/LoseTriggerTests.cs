@@ -68,10 +68,7 @@ public sealed class LoseTriggerTests
         OrvelBridge.ResetForTests();
         try
         {
-            using var game = new LoopGame(
-                new HeadlessOptions { ResourceRoot = RepositoryPaths.Of("content/Resources") },
-                engine => engine.AddSystem(new AdSettings(Channel.XIAOMI, false)),
-                [("frsply", 1), ("snd", 1), ("third_slide", 1)]);
+            using LoopGame game = LoopGame.OnChannel(Channel.XIAOMI, simulatedHost: false, out _, [("frsply", 1), ("snd", 1), ("third_slide", 1)]);
             game.StartPlaying();
             game.Host.Step(1);
             Vec3 ground = game.Named("LoseGround").Transform.Position;

@@ -20,15 +20,7 @@ public sealed class MenuAdRequestTests : IDisposable
     {
         AdManager.ResetForTests();
         OrvelBridge.ResetForTests();
-        SimulatedAndroidHost? host = null;
-        _game = new LoopGame(
-            new HeadlessOptions { ResourceRoot = RepositoryPaths.Of("content/Resources") },
-            engine =>
-            {
-                engine.AddSystem(new AdSettings(Channel.OPPO, false));
-                host = SimulatedAndroidHost.Install(engine);
-            },
-            [("frsply", 1), ("third_slide", 1)]);
+        _game = LoopGame.OnChannel(Channel.OPPO, simulatedHost: true, out SimulatedAndroidHost? host, [("frsply", 1), ("third_slide", 1)]);
         _host = host!;
     }
 
