@@ -38,8 +38,8 @@ public sealed class HostOverlay(SimulatedActivity host)
     /// <summary>Pixels per design pixel at the last layout.</summary>
     public float Scale { get; private set; } = 1f;
 
-    /// <summary>A see-through panel of the window's own (the inspector) drawn above the rest: the
-    /// buttons seen through it still work, and the game gets no touch on it.</summary>
+    /// <summary>An area of the window's own (the inspector's strip): the game gets no touch on it; an
+    /// ad's close button there, were one laid out under it, would still work.</summary>
     public UiRect? Inspector { get; set; }
 
     public void Layout(float width, float height)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Tailgate.Common;
 using Tailgate.HostSim.Overlay;
 
@@ -67,6 +68,46 @@ public sealed partial class WindowTests
             program.Kill(entireProcessTree: true);
             program.WaitForExit();
         }
+    }
+
+    [WindowFact]
+    public void HostSim_Inspector_GrowsTheWindowByItsStrip_WhichKeepsItsClicksFromTheGame()
+    {
+        RequireXdotool();
+        using Process program = WindowProgram.Start(["--demo", "--host-sim", "--channel", "OPPO", "--size", HostSimSize, "--prefs", Path.Combine(_folder, "prefs.json")]);
+        List<string> lines = CollectOutput(program);
+        try
+        {
+            string window = WaitForWindow();
+            WaitForLines(lines, l => l.StartsWith("desktop: window", StringComparison.Ordinal), 1);
+            RunXdotool("windowfocus", "--sync", window);
+            RunXdotool("key", "--window", window, "F2");
+            Thread.Sleep(1000);
+            Assert.Equal(540 + InspectorStrip.Width, WindowWidth(window));
+
+            // A click in the strip stays there; one on the game, clear of the host's ads, reaches it.
+            Click(window, 540 + InspectorStrip.Width / 2, 480);
+            Click(window, 270, 200);
+            List<string> seen = WaitForLines(lines, l => l.Contains("demo.press"), 1);
+            Assert.Single(seen, l => l.Contains("demo.press"));
+
+            RunXdotool("key", "--window", window, "F2");
+            Thread.Sleep(1000);
+            Assert.Equal(540, WindowWidth(window));
+        }
+        finally
+        {
+            program.Kill(entireProcessTree: true);
+            program.WaitForExit();
+        }
+    }
+
+    private static int WindowWidth(string window)
+    {
+        string geometry = RunXdotool("getwindowgeometry", window);
+        Match size = Regex.Match(geometry, @"Geometry: (\d+)x(\d+)");
+        Assert.True(size.Success, geometry);
+        return int.Parse(size.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
     }
 
     [WindowFact]
