@@ -133,6 +133,26 @@ public sealed class MotionTests
         Assert.Equal(Quat.identity, scene.Head.Transform.Rotation);
     }
 
+    [Theory]
+    // tail count, demand; after the landing: tail count, gain
+    [InlineData(5, 5, 1, 6f)]
+    [InlineData(6, 5, 1, 6f)]
+    [InlineData(4, 5, 4, 26f)]
+    public void Landing_AfterTheCollectorTookTheTail_ResetsTheCountAndTheTailGain(int tail, int demand, int tailAfter, float gainAfter)
+    {
+        using RunScene scene = Rolling();
+        scene.Host.Step();
+        scene.Run.amount_ball_recive = demand;
+        scene.Run.CollectorPrfCnt = tail;
+        scene.Run.bounceSpeed = 12f;
+        scene.TakeOffFrom(scene.Layout._path[0]);
+        scene.Run.bounceSpeed = 26f;
+
+        scene.Land();
+
+        Assert.Equal((tailAfter, gainAfter), (scene.Run.CollectorPrfCnt, scene.Run.bounceSpeed));
+    }
+
     [Fact]
     public void Landing_SetsTheEmitterBackToThreePerSecond()
     {
