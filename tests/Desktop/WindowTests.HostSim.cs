@@ -37,14 +37,9 @@ public sealed partial class WindowTests
     [WindowFact]
     public void HostSim_InterstitialTakesTheClicks_UntilItsCloseButtonEndsThePause()
     {
-        RequireXdotool();
-        using Process program = WindowProgram.Start(["--demo", "--host-sim", "--channel", "OPPO", "--size", HostSimSize, "--prefs", Path.Combine(_folder, "prefs.json")]);
-        List<string> lines = CollectOutput(program);
+        using Process program = StartOppoDemo(out List<string> lines, out string window);
         try
         {
-            string window = WaitForWindow();
-            WaitForLines(lines, l => l.StartsWith("desktop: window", StringComparison.Ordinal), 1);
-            RunXdotool("windowfocus", "--sync", window);
             // The inspector's key "e" requests the channel's fifth placement, the pausing interstitial.
             RunXdotool("key", "--window", window, "F2", "e", "F2");
             WaitForLines(lines, l => l.Contains("orvel:::game pause"), 1);
@@ -73,14 +68,9 @@ public sealed partial class WindowTests
     [WindowFact]
     public void HostSim_Inspector_GrowsTheWindowByItsStrip_WhichKeepsItsClicksFromTheGame()
     {
-        RequireXdotool();
-        using Process program = WindowProgram.Start(["--demo", "--host-sim", "--channel", "OPPO", "--size", HostSimSize, "--prefs", Path.Combine(_folder, "prefs.json")]);
-        List<string> lines = CollectOutput(program);
+        using Process program = StartOppoDemo(out List<string> lines, out string window);
         try
         {
-            string window = WaitForWindow();
-            WaitForLines(lines, l => l.StartsWith("desktop: window", StringComparison.Ordinal), 1);
-            RunXdotool("windowfocus", "--sync", window);
             RunXdotool("key", "--window", window, "F2");
             Thread.Sleep(1000);
             Assert.Equal(540 + InspectorStrip.Width, WindowWidth(window));
@@ -99,6 +89,27 @@ public sealed partial class WindowTests
         {
             program.Kill(entireProcessTree: true);
             program.WaitForExit();
+        }
+    }
+
+    /// <summary>The demo on the simulated host with the OPPO records, its window found and focused.</summary>
+    private Process StartOppoDemo(out List<string> lines, out string window)
+    {
+        RequireXdotool();
+        Process program = WindowProgram.Start(["--demo", "--host-sim", "--channel", "OPPO", "--size", HostSimSize, "--prefs", Path.Combine(_folder, "prefs.json")]);
+        lines = CollectOutput(program);
+        try
+        {
+            window = WaitForWindow();
+            WaitForLines(lines, l => l.StartsWith("desktop: window", StringComparison.Ordinal), 1);
+            RunXdotool("windowfocus", "--sync", window);
+            return program;
+        }
+        catch
+        {
+            program.Kill(entireProcessTree: true);
+            program.Dispose();
+            throw;
         }
     }
 
