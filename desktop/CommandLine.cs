@@ -18,8 +18,10 @@ internal sealed record CommandLine
           --fps               print "desktop.fps <value> fps" and the bytes allocated per frame at exit
           --channel NAME      distribution channel of the ad layer: NONE (default, no ads),
                               OPPO, VIVO, XIAOMI, HUAWEI, TOPON or P_233
-          --host-sim          run with the simulated Android host: its ads drawn over the game,
-                              F2 opens the inspector; the ad layer logs its steps
+          --host-sim          run with the simulated Android host: its ads drawn over the game;
+                              F2 opens and closes the inspector in a strip beside the game (gates,
+                              host calls and the records sent back; 1-8 fail a kind, letters request
+                              placements, x/y/z the test ads, PgUp/PgDn scroll); the ad layer logs its steps
           --quality N         graphics quality level, 1 or 2 (default: chosen by the game)
           --demo              show the drawing showcase instead of the game
           --help              show this text

@@ -124,8 +124,11 @@ internal sealed class DesktopHost : IDisposable
                 fpsStart = now;
                 allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             }
-            _engine.Device.ScreenWidth = Raylib.GetScreenWidth();
-            _engine.Device.ScreenHeight = Raylib.GetScreenHeight();
+            int windowWidth = Raylib.GetScreenWidth();
+            int height = Raylib.GetScreenHeight();
+            int gameWidth = _hostWindow?.GameWidth(windowWidth) ?? windowWidth;
+            _engine.Device.ScreenWidth = gameWidth;
+            _engine.Device.ScreenHeight = height;
             _input.Feed(_engine.Input);
             _engine.Tick(delta);
             _audio.Pump();
@@ -133,10 +136,12 @@ internal sealed class DesktopHost : IDisposable
             frame++;
             bool last = frame == lastFrame;
             Raylib.BeginDrawing();
+            _hostWindow?.BeginGame(windowWidth, height);
             _scene.Draw(_engine);
             _ui.Draw(UiWorld.Of(_engine));
-            _hostWindow?.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _engine.Time.UnscaledDeltaTime);
-            _saveNotice?.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _engine.Time.UnscaledDeltaTime);
+            _hostWindow?.Draw(gameWidth, height, _engine.Time.UnscaledDeltaTime);
+            _saveNotice?.Draw(gameWidth, height, _engine.Time.UnscaledDeltaTime);
+            _hostWindow?.EndGame(windowWidth, height);
             if (last && _options.ScreenshotPath is { } path)
             {
                 screenshotError = Screenshot.SaveBeforeSwap(path);
@@ -174,6 +179,7 @@ internal sealed class DesktopHost : IDisposable
         // Preferences first: a write still in flight must reach the file even if the window teardown fails.
         _engine.Prefs.Flush();
         _engine.Dispose();
+        _hostWindow?.Dispose();
         _scene.Dispose();
         _font.Dispose();
         _textures.Dispose();

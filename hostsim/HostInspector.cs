@@ -10,6 +10,9 @@ namespace Tailgate.HostSim;
 /// while the inspector is open; they are rebuilt only when it asks.</summary>
 public static class HostInspector
 {
+    /// <summary>What the gate notation of the placement lines means.</summary>
+    public const string Legend = "key: first:locked = next one dropped | interval L/N = L to drop, then 1 in N+1 | cool-down left/full s | - unset";
+
     public static void Describe(Tailgate.Engine.Engine engine, SimulatedActivity host, List<string> lines)
     {
         lines.Clear();
@@ -37,6 +40,7 @@ public static class HostInspector
         {
             lines.Add(Placement(m, m.showAdList[i]));
         }
+        lines.Add(Legend);
         lines.Add("pending reward " + Params(m.PendingRewards)
             + "   interstitial close " + Params(m.PendingInterstitialCloses)
             + "   native interstitial close " + Params(m.PendingNativeInterstitialCloses));

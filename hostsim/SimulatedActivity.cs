@@ -11,7 +11,6 @@ namespace Tailgate.HostSim;
 public sealed class SimulatedActivity : IJavaObject
 {
     public const string CallbackObject = "SDKManager";
-    private const int HistoryLength = 64;
 
     private static readonly Dictionary<string, HostAdKind> InitMethods = new(StringComparer.Ordinal)
     {
@@ -52,9 +51,13 @@ public sealed class SimulatedActivity : IJavaObject
     private readonly List<ShownAd> _shown = [];
     private readonly List<HostToast> _toasts = [];
     private readonly HashSet<HostAdKind> _failing = [];
-    private readonly Queue<string> _history = new();
+    private readonly HostLog _history;
 
-    internal SimulatedActivity(HostMessageQueue messages) => _messages = messages;
+    internal SimulatedActivity(HostMessageQueue messages, Time time)
+    {
+        _messages = messages;
+        _history = new HostLog(time);
+    }
 
     /// <summary>Seconds of real time a rewarded video runs before it grants its reward.</summary>
     public float RewardSeconds { get; set; } = 5f;
@@ -68,8 +71,8 @@ public sealed class SimulatedActivity : IJavaObject
 
     public IReadOnlyCollection<PreparedUnit> Units => _units.Values;
 
-    /// <summary>The latest host calls and callbacks, oldest first.</summary>
-    public IReadOnlyCollection<string> History => _history;
+    /// <summary>The latest host calls with their arguments and the records sent back, newest first.</summary>
+    public HostLog History => _history;
 
     /// <summary>The back key asked to leave; the player has not answered yet.</summary>
     public bool QuitConfirmationOpen { get; private set; }
@@ -106,21 +109,34 @@ public sealed class SimulatedActivity : IJavaObject
 
     public void Call(string methodName, params ReadOnlySpan<JavaValue> arguments)
     {
-        Note(methodName + "(" + Describe(arguments) + ")");
+        string? problem = Handle(methodName, arguments, out (HostAdKind Kind, int Param)? failedShow);
+        string call = methodName + "(" + Describe(arguments) + ")";
+        Note(problem is null ? call : call + "  -- " + problem);
+        if (failedShow is { } failed && HostAdKinds.CallbackCode(failed.Kind) is { } code)
+        {
+            Send("onAdFailed", code, failed.Param);
+        }
+    }
+
+    /// <summary>Carries out one host call; what went wrong with it, or null.</summary>
+    private string? Handle(string methodName, ReadOnlySpan<JavaValue> arguments, out (HostAdKind, int)? failedShow)
+    {
+        failedShow = null;
         if (InitMethods.TryGetValue(methodName, out HostAdKind kind))
         {
             if (Fits(arguments, true, true, false, false))
             {
                 _units[(kind, arguments[2].Number)] = new PreparedUnit(kind, arguments[2].Number, arguments[0].Text ?? "", arguments[1].Text ?? "", arguments[3].Number);
-                return;
+                return null;
             }
         }
         else if (ShowMethods.TryGetValue(methodName, out kind))
         {
             if (Fits(arguments, false))
             {
-                Show(kind, arguments[0].Number);
-                return;
+                string? problem = Show(kind, arguments[0].Number);
+                failedShow = problem is null ? null : (kind, arguments[0].Number);
+                return problem;
             }
         }
         else if (CloseMethods.TryGetValue(methodName, out kind))
@@ -128,21 +144,21 @@ public sealed class SimulatedActivity : IJavaObject
             if (Fits(arguments, false))
             {
                 Hide(kind, arguments[0].Number);
-                return;
+                return null;
             }
         }
         else if (methodName == "showToast" && Fits(arguments, true))
         {
             _toasts.Add(new HostToast(arguments[0].Text ?? "", ToastSeconds));
-            return;
+            return null;
         }
         else if (methodName == "onQuitGame" && arguments.Length == 0)
         {
             QuitConfirmationOpen = true;
-            return;
+            return null;
         }
         // A real activity would throw a missing-method error on the Java side; here it is only noted.
-        Note("  no such host method or wrong arguments");
+        return "no such host method or wrong arguments";
     }
 
     /// <summary>The player's close button on a shown ad: the host reports the close of its kind.</summary>
@@ -190,16 +206,16 @@ public sealed class SimulatedActivity : IJavaObject
         _toasts.RemoveAll(ToastOver);
     }
 
-    private void Show(HostAdKind kind, int param)
+    /// <summary>Puts the ad up; why it failed instead, or null.</summary>
+    private string? Show(HostAdKind kind, int param)
     {
-        if (_failing.Contains(kind) || !_units.TryGetValue((kind, param), out PreparedUnit? unit))
+        if (_failing.Contains(kind))
         {
-            Note(_failing.Contains(kind) ? "  set to fail" : "  no unit prepared under that param");
-            if (HostAdKinds.CallbackCode(kind) is { } code)
-            {
-                Send("onAdFailed", code, param);
-            }
-            return;
+            return "set to fail";
+        }
+        if (!_units.TryGetValue((kind, param), out PreparedUnit? unit))
+        {
+            return "no unit prepared under that param";
         }
         // One of a kind per slot: showing it again (the periodic banner) replaces it.
         if (Find(kind, param) is { } old)
@@ -207,6 +223,7 @@ public sealed class SimulatedActivity : IJavaObject
             _shown.Remove(old);
         }
         _shown.Add(new ShownAd(unit, RewardSeconds));
+        return null;
     }
 
     private void Hide(HostAdKind kind, int param)
@@ -224,14 +241,7 @@ public sealed class SimulatedActivity : IJavaObject
         _messages.Post(CallbackObject, method, record);
     }
 
-    private void Note(string line)
-    {
-        if (_history.Count == HistoryLength)
-        {
-            _history.Dequeue();
-        }
-        _history.Enqueue(line);
-    }
+    private void Note(string line) => _history.Add(line);
 
     /// <summary>True when the arguments are, in order, strings (true) and ints (false) as given.</summary>
     private static bool Fits(ReadOnlySpan<JavaValue> arguments, params ReadOnlySpan<bool> texts)

@@ -42,6 +42,7 @@ internal static class TrackBuilder
         layout.PrefabObstacle = TrackTemplates.Obstacle(engine);
         layout.collector = TrackTemplates.Collector(engine, TrackTemplates.Debris(engine, "Littleball"));
         layout.Install_Ball = TrackTemplates.LooseBall(engine);
+        layout.Hidden_Ball = TrackTemplates.HiddenBall(engine);
         layout._zDirection = FirstSegmentZ;
         layout._yDirection = FirstSegmentY;
         layout.ball_color = (Rgba8[])BallColours.Clone();

@@ -131,6 +131,20 @@ internal static class TrackTemplates
         return ball;
     }
 
+    /// <summary>A loose ball that shows only once it lands on its segment, where its collider
+    /// becomes the pickup trigger. It falls the hair between the layout's height and the top
+    /// face; one placed in an obstacle or on another hidden ball goes instead. Its rotation is
+    /// frozen: a ball rolled by its landing would count as tipped over.</summary>
+    public static SceneObject HiddenBall(GameEngine engine)
+    {
+        SceneObject ball = LooseBall(engine);
+        ball.Name = "HiddenBall";
+        ball.GetComponent<SphereCollider>()!.IsTrigger = false;
+        ball.AddComponent<Rigidbody>().FreezeRotation = true;
+        ball.AddComponent<ParentFinder>();
+        return ball;
+    }
+
     /// <summary>A small round piece of a burst that flies apart and vanishes by itself.</summary>
     public static SceneObject Debris(GameEngine engine, string name)
     {

@@ -32,8 +32,8 @@ internal static class UiAnimations
             Alpha(new Keyframe<float>(0f, 0f), new Keyframe<float>(0.5f, 1f)),
             Scale(new Keyframe<Vec3>(0f, Vec3.one * 0.6f), new Keyframe<Vec3>(0.35f, Vec3.one * 1.05f), new Keyframe<Vec3>(0.5f, Vec3.one)))));
 
-    /// <summary>The tutorial hand: hidden by default, shown while "hand" plays. The menu replays
-    /// the state every frame until the help slide opens, so its first values are what shows.</summary>
+    /// <summary>The tutorial hand: hidden by default, shown and pulsing while "hand" plays. The menu
+    /// asks for the state every frame for 1.5 s; only the first request starts it.</summary>
     public static AnimatorController Hand { get; } = new(Idle,
         new AnimatorState(Idle, new AnimationClip(Idle, Alpha(new Keyframe<float>(0f, 0f)), Scale(1f))),
         new AnimatorState("hand", new AnimationClip("hand",

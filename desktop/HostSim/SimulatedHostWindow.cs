@@ -11,17 +11,26 @@ using GameEngine = Tailgate.Engine.Engine;
 namespace Tailgate.Desktop.HostSim;
 
 /// <summary>The simulated Android host's share of the window: its ads, toasts and quit question
-/// drawn in flat colours above the game's UI, and the inspector (F2). It takes the touches that
-/// land on what it draws and the inspector's keys.</summary>
-internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity host, UiFont font) : IInputOverlay
+/// drawn in flat colours above the game's UI, and the inspector (F2) in a strip of its own beside
+/// the game. It takes the touches that land on what it draws and the inspector's keys. While the
+/// strip is open the game is drawn into a picture of its own size, so that its camera and UI see
+/// only their part of the window.</summary>
+internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity host, UiFont font) : IInputOverlay, IDisposable
 {
     private const float LabelSize = 30f;
     private const float CaptionSize = 44f;
     private const float ToastSize = 24f;
     private const float InspectorSize = 15f;
+    private const float MinimumInspectorSize = 10f;
+    private const float LogSize = 13f;
+    private const int PageLines = 10;
 
     private readonly HostOverlay _overlay = new(host);
     private readonly InspectorPanel _inspector = new(engine, host);
+    private readonly InspectorStrip _strip = new();
+    private RenderTexture2D _game;
+    private int _gameWidth;
+    private bool _drawingGame;
 
     /// <summary>The player answered the quit question with yes: the window closes.</summary>
     public bool QuitConfirmed => host.QuitConfirmed;
@@ -34,7 +43,11 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
     {
         if (key == KeyboardKey.F2)
         {
-            _inspector.Toggle();
+            ToggleInspector();
+        }
+        else if (key is KeyboardKey.PageDown or KeyboardKey.PageUp && _inspector.IsOpen)
+        {
+            _inspector.ScrollLog(key == KeyboardKey.PageDown ? PageLines : -PageLines);
         }
         else if (key is >= KeyboardKey.A and <= KeyboardKey.Z)
         {
@@ -46,7 +59,62 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
         }
     }
 
-    /// <summary>Lays out and draws; called after the game's UI, inside the frame's drawing.</summary>
+    /// <summary>The game's share of the window's width this frame (all of it unless the inspector is open).</summary>
+    public int GameWidth(int windowWidth)
+    {
+        _gameWidth = _strip.GameWidth(windowWidth);
+        return _gameWidth;
+    }
+
+    /// <summary>Called first in the frame's drawing: with the strip open, the game draws into its own picture.</summary>
+    public void BeginGame(int windowWidth, int height)
+    {
+        _drawingGame = _gameWidth < windowWidth;
+        if (!_drawingGame)
+        {
+            return;
+        }
+        if (_game.Texture.Width != _gameWidth || _game.Texture.Height != height)
+        {
+            Raylib.UnloadRenderTexture(_game);
+            _game = Raylib.LoadRenderTexture(_gameWidth, height);
+        }
+        Raylib.BeginTextureMode(_game);
+    }
+
+    /// <summary>Called last in the frame's drawing, after <see cref="Draw"/>: the game's picture and the strip.</summary>
+    public void EndGame(int windowWidth, int height)
+    {
+        if (!_drawingGame)
+        {
+            _overlay.Inspector = null;
+            return;
+        }
+        Raylib.EndTextureMode();
+        // Render targets are stored bottom up.
+        Raylib.DrawTextureRec(_game.Texture, new Rectangle(0, 0, _gameWidth, -height), Vector2.Zero, Color.White);
+        UiRect strip = InspectorStrip.Area(_gameWidth, windowWidth, height);
+        _overlay.Inspector = strip;
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f && strip.Contains(Raylib.GetMousePosition().X, Raylib.GetMousePosition().Y))
+        {
+            _inspector.ScrollLog(wheel < 0f ? 3 : -3);
+        }
+        DrawInspector(strip);
+    }
+
+    public void Dispose() => Raylib.UnloadRenderTexture(_game);
+
+    private void ToggleInspector()
+    {
+        int window = Raylib.GetScreenWidth();
+        int wanted = _strip.IsOpen ? _strip.Close(window) : _strip.Open(window);
+        _inspector.Toggle();
+        Raylib.SetWindowSize(wanted, Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Lays out and draws the host's ads, toasts and question over the game's area; called
+    /// after the game's UI, inside the frame's drawing.</summary>
     public void Draw(int width, int height, float realSeconds)
     {
         _overlay.Layout(width, height);
@@ -67,7 +135,6 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
         {
             DrawQuit(quit, width, height, s);
         }
-        _overlay.Inspector = _inspector.IsOpen ? DrawInspector(width, s) : null;
     }
 
     private void DrawAd(AdPanel panel, int width, int height, float s)
@@ -113,30 +180,38 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
         Centred(QuitDialog.CancelText, quit.Cancel, LabelSize * s, OverlayColours.Label);
     }
 
-    /// <summary>The inspector's lines in a panel across the top, the font shrunk until the widest fits.</summary>
-    private UiRect DrawInspector(int width, float s)
+    /// <summary>The inspector's lines at the top of the strip, the font shrunk until the widest fits,
+    /// then as much of the log as the strip's height holds; log lines longer than the strip are cut.</summary>
+    private void DrawInspector(UiRect strip)
     {
+        Fill(strip, OverlayColours.InspectorStrip);
         IReadOnlyList<string> lines = _inspector.Lines;
-        float padding = 8f * s;
-        float size = MathF.Max(10f, InspectorSize * s);
+        const float padding = 8f;
+        float room = strip.width - padding * 2f;
+        float size = InspectorSize;
         float widest = 0f;
         for (int i = 0; i < lines.Count; i++)
         {
             widest = MathF.Max(widest, font.Measure(lines[i], size).X);
         }
-        if (widest > width - padding * 2f)
+        if (widest > room)
         {
-            size *= (width - padding * 2f) / widest;
+            size = MathF.Max(MinimumInspectorSize, size * room / widest);
         }
-        float lineHeight = size * 1.15f;
-        var rect = new UiRect(0, 0, width, padding * 2f + lineHeight * lines.Count);
-        Fill(rect, OverlayColours.Inspector);
         Color colour = DrawSpace.Color(OverlayColours.InspectorText);
-        for (int i = 0; i < lines.Count; i++)
+        Raylib.BeginScissorMode((int)strip.x, (int)strip.y, (int)strip.width, (int)strip.height);
+        float y = padding;
+        for (int i = 0; i < lines.Count; i++, y += size * 1.15f)
         {
-            font.Draw(lines[i], new Vector2(padding, padding + i * lineHeight), size, colour);
+            font.Draw(lines[i], new Vector2(strip.x + padding, y), size, colour);
         }
-        return rect;
+        HostLog log = _inspector.Log;
+        Color logColour = DrawSpace.Color(OverlayColours.InspectorLog);
+        for (int i = _inspector.LogScroll; i < log.Count && y < strip.height; i++, y += LogSize * 1.15f)
+        {
+            font.Draw(log[i], new Vector2(strip.x + padding, y), LogSize, logColour);
+        }
+        Raylib.EndScissorMode();
     }
 
     private void Centred(string text, UiRect r, float size, Rgba8 colour)

@@ -33,6 +33,16 @@ public sealed class Animator : Behaviour
         _holdTime = true;
     }
 
+    /// <summary>Starts <paramref name="stateName"/> as <see cref="Play"/> does, unless it is already
+    /// the current state, which then runs on undisturbed: for callers that ask for a state every frame.</summary>
+    public void PlayUnlessInState(string stateName)
+    {
+        if (!IsInState(stateName))
+        {
+            Play(stateName);
+        }
+    }
+
     /// <summary>Back to the default state at its start: every field any state animates returns to
     /// its value from before the first play, then the default state's first values apply, at once.</summary>
     public void ResetToDefault()

@@ -89,7 +89,7 @@ public sealed partial class Menu_Ui : Behaviour
     {
         if (Engine.Prefs.GetInt("third_slide") == 0 && StartgameBool && Engine.Prefs.GetInt("bestrec") <= 5)
         {
-            tap_hand_tutorial!.GetComponent<Animator>()!.Play("hand");
+            tap_hand_tutorial!.GetComponent<Animator>()!.PlayUnlessInState("hand");
             StartCoroutine(tap_to_control());
         }
         if (StartgameBool)

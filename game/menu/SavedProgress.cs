@@ -47,12 +47,12 @@ public static class SavedProgress
 
     public static void OnHelpSlideOpened(Preferences prefs) => prefs.SetInt(PrefKeys.TutorialDone, 1);
 
-    /// <summary>The head ball left the last segment: level advanced, run score stored and added to the best.</summary>
-    public static void OnLevelFinished(Preferences prefs, int runScore)
+    /// <summary>The win: the run score stored and added to the best; returns the new best.</summary>
+    public static int OnLevelWon(Preferences prefs, int runScore)
     {
-        AdvanceLevel(prefs);
         prefs.SetInt(PrefKeys.CurrentRecord, runScore);
         prefs.SetInt(PrefKeys.BestRecord, prefs.GetInt(PrefKeys.BestRecord) + runScore);
+        return prefs.GetInt(PrefKeys.BestRecord);
     }
 
     /// <summary>The level that the next run plays. A damaged or edited save may hold a negative

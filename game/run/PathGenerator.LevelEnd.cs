@@ -98,10 +98,9 @@ public sealed partial class PathGenerator
             cards.GetChild(i).SceneObject.GetComponent<ParticleEmitter>()!.Play();
         }
         StartCoroutine(dis_player_collider());
-        Engine.Prefs.SetInt("cur_rec", Score_record);
+        int bestRecord = SavedProgress.OnLevelWon(Engine.Prefs, Score_record);
         retry_current_reco_txt!.Text = ScoreText.Decimal(Score_record);
-        Engine.Prefs.SetInt("bestrec", Engine.Prefs.GetInt("bestrec") + Score_record);
-        string best = ScoreText.Best(Engine.Prefs.GetInt("bestrec"));
+        string best = ScoreText.Best(bestRecord);
         retry_best_reco_txt!.Text = best;
         Compelet_best_rec!.Text = best;
         StartCoroutine(load_new_level());

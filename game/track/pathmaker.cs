@@ -22,6 +22,11 @@ public sealed class pathmaker : Behaviour
     public SceneObject? PrefabObstacle;
     public SceneObject? collector;
     public SceneObject? Install_Ball;
+
+    /// <summary>Template of the three hidden balls of a segment: a loose ball that must land on
+    /// its segment to show. Apart from <see cref="Install_Ball"/> because the visible balls are
+    /// placed where nothing is under them (the obstacle row reaches past the segment's far end).</summary>
+    public SceneObject? Hidden_Ball;
     public float _zDirection;
     public float _yDirection;
     public float _yDirectionofball;
@@ -193,7 +198,7 @@ public sealed class pathmaker : Behaviour
 
     private void MakeHiddenBall(SceneObject segment)
     {
-        SceneObject ball = Engine.Clone(Install_Ball!, Vec3.zero, Quat.identity);
+        SceneObject ball = Engine.Clone(Hidden_Ball!, Vec3.zero, Quat.identity);
         ball.Transform.SetParent(segment.Transform);
         float x = Engine.Random.Range(-0.25f, 0.25f);
         float z = Engine.Random.Range(-0.25f, 0.25f);

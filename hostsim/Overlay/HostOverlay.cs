@@ -38,8 +38,8 @@ public sealed class HostOverlay(SimulatedActivity host)
     /// <summary>Pixels per design pixel at the last layout.</summary>
     public float Scale { get; private set; } = 1f;
 
-    /// <summary>A see-through panel of the window's own (the inspector) drawn above the rest: the
-    /// buttons seen through it still work, and the game gets no touch on it.</summary>
+    /// <summary>An area of the window's own (the inspector's strip): the game gets no touch on it; an
+    /// ad's close button there, were one laid out under it, would still work.</summary>
     public UiRect? Inspector { get; set; }
 
     public void Layout(float width, float height)
@@ -156,8 +156,9 @@ public sealed class HostOverlay(SimulatedActivity host)
                 bottom -= h;
                 return new UiRect(0f, bottom, width, h);
             case HostAdKind.Icon:
+                // On the left: every panel, ad and dialog keeps its close control at its upper right.
                 float side = 120f * s;
-                return new UiRect(width - side - 16f * s, height * 0.3f, side, side);
+                return new UiRect(16f * s, height * 0.3f, side, side);
             case HostAdKind.NativePatch:
                 float w = MathF.Min(440f * s, width * 0.9f);
                 float ph = 300f * s;

@@ -5,8 +5,8 @@ using Tailgate.Engine;
 
 namespace Tailgate.HostSim.Overlay;
 
-/// <summary>The inspector the window opens over the game: <see cref="HostInspector"/>'s lines, then
-/// its keys. While it is open, 1-8 make an ad kind fail (again: succeed), a letter requests the
+/// <summary>The inspector the window opens beside the game: <see cref="HostInspector"/>'s lines, its
+/// keys, then the host's log. While it is open, 1-8 make an ad kind fail (again: succeed), a letter requests the
 /// placement listed under it, and x, y, z show the test ad simulator's native banner,
 /// interstitial and patch. The lines are rebuilt a few times a second, never every frame.</summary>
 public sealed class InspectorPanel(Tailgate.Engine.Engine engine, SimulatedActivity host)
@@ -28,6 +28,15 @@ public sealed class InspectorPanel(Tailgate.Engine.Engine engine, SimulatedActiv
     private OrvelTestAds? _testAds;
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>How many of the newest log lines are scrolled past (0: the newest is at the top).</summary>
+    public int LogScroll { get; private set; }
+
+    /// <summary>The host's log, newest first, drawn below the lines from <see cref="LogScroll"/> on.</summary>
+    public HostLog Log => host.History;
+
+    /// <summary>Scrolls the log towards older lines (positive) or back towards the newest.</summary>
+    public void ScrollLog(int lines) => LogScroll = Math.Clamp(LogScroll + lines, 0, Math.Max(0, host.History.Count - 1));
 
     /// <summary>The lines as last rebuilt; valid until the next <see cref="Advance"/> or key.</summary>
     public IReadOnlyList<string> Lines => _lines;
@@ -149,5 +158,7 @@ public sealed class InspectorPanel(Tailgate.Engine.Engine engine, SimulatedActiv
         }
         _lines.Add(placements.Count == 0 ? "request: none (no placements)" : line.ToString());
         _lines.Add($"test ads:  {TestNativeBanner} native banner  {TestNativeInterstitial} native interstitial  {TestNativePatch} native patch");
+        _lines.Add("");
+        _lines.Add("host calls and records sent back, newest first (wheel or PgUp/PgDn scrolls):");
     }
 }

@@ -23,8 +23,9 @@ public static class OverlayColours
     public static readonly Rgba8 DialogText = new(33, 33, 33, 255);
     public static readonly Rgba8 Confirm = new(198, 40, 40, 255);
     public static readonly Rgba8 Cancel = new(97, 97, 97, 255);
-    public static readonly Rgba8 Inspector = new(16, 20, 28, 215);
+    public static readonly Rgba8 InspectorStrip = new(16, 20, 28, 255);
     public static readonly Rgba8 InspectorText = new(200, 255, 200, 255);
+    public static readonly Rgba8 InspectorLog = new(190, 205, 230, 255);
 
     public static Rgba8 Of(HostAdKind kind) => kind switch
     {

@@ -23,6 +23,8 @@ public static class TestAdsObject
         OrvelTestAds ads = root.AddComponent<OrvelTestAds>();
 
         SceneObject banner = Ad(engine, root, "NativeBanner", new Vec2(0f, 0f), new Vec2(1f, 0f), new Vec2(0f, 150f));
+        // Hung from the bottom edge by its own lower edge, in portrait and with the landscape anchors alike.
+        banner.GetComponent<RectTransform>()!.Pivot = new Vec2(0.5f, 0f);
         SceneObject interstitial = Ad(engine, root, "NativeInterstitial", Vec2.zero, Vec2.one, Vec2.zero);
         interstitial.GetComponent<UIImage>()!.Color = new RgbaF(0f, 0f, 0f, 0.6f);
         Ad(engine, interstitial, "Panel", Vec2.half, Vec2.half, new Vec2(800f, 1000f));

@@ -52,6 +52,33 @@ public sealed class OrvelTestAdsTests
         Assert.NotNull(ads.nativeBanner.GetComponent<UIImage>()!.Picture);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1080, 1920)]
+    public void EveryTestAd_AndItsCloseControl_LiesWhollyOnScreen(int width, int height)
+    {
+        using var world = World();
+        world.Engine.Device.ScreenWidth = width;
+        world.Engine.Device.ScreenHeight = height;
+        OrvelTestAds ads = TestAdsObject.Create(world.Engine);
+        ads.ShowNativeBanner();
+        ads.ShowNativeInterstitial(5);
+        ads.ShowNativePatch();
+        UiWorld.Of(world.Engine).Layout();
+        SceneObject[] shown = [ads.nativeBanner!, ads.nativeInterstitial!.Transform.Find("Panel")!.SceneObject, ads.nativePatch!];
+        foreach (SceneObject ad in shown)
+        {
+            foreach (UiRect r in new[] { ScreenRect(ad), ScreenRect(ad.Transform.Find("Close")!.SceneObject) })
+            {
+                Assert.True(r.x >= -0.5f && r.y >= -0.5f && r.x + r.width <= width + 0.5f && r.y + r.height <= height + 0.5f, $"{ad.Name}: {r}");
+            }
+        }
+    }
+
+    private static UiRect ScreenRect(SceneObject o) => o.GetComponent<RectTransform>()!.ScreenRect;
+
     [Fact]
     public void ClosingTheInterstitial_RunsTheManagersCallbackForItsParam_ThenTheResume_OnlyOnce()
     {

@@ -52,6 +52,41 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal("Emoji_emotion", _animator.CurrentStateName);
     }
 
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 0.4f)]
+    public void StateAskedForEveryFrame_RestartsWithPlay_AndRunsOnWithPlayUnlessInState(bool unlessInState, float alphaAfterFourFrames)
+    {
+        for (int frame = 0; frame < 5; frame++)
+        {
+            if (unlessInState)
+            {
+                _animator.PlayUnlessInState("Emoji_emotion");
+            }
+            else
+            {
+                _animator.Play("Emoji_emotion");
+            }
+            _host.Step();
+        }
+
+        Assert.Equal(alphaAfterFourFrames, _group.Alpha, 4);
+    }
+
+    [Fact]
+    public void PlayUnlessInState_FromAnotherState_StartsTheStateAtItsBeginning()
+    {
+        _animator.ResetToDefault();
+        _host.Step(3);
+
+        _animator.PlayUnlessInState("Emoji_emotion");
+        _host.Step();
+
+        Assert.Equal("Emoji_emotion", _animator.CurrentStateName);
+        Assert.Equal(0f, _animator.StateTime);
+        Assert.Equal(0f, _group.Alpha, 5);
+    }
+
     [Fact]
     public void NonLoopingState_HoldsItsLastValues()
     {

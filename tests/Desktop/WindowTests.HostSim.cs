@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Tailgate.Common;
 using Tailgate.HostSim.Overlay;
 
@@ -36,14 +37,9 @@ public sealed partial class WindowTests
     [WindowFact]
     public void HostSim_InterstitialTakesTheClicks_UntilItsCloseButtonEndsThePause()
     {
-        RequireXdotool();
-        using Process program = WindowProgram.Start(["--demo", "--host-sim", "--channel", "OPPO", "--size", HostSimSize, "--prefs", Path.Combine(_folder, "prefs.json")]);
-        List<string> lines = CollectOutput(program);
+        using Process program = StartOppoDemo(out List<string> lines, out string window);
         try
         {
-            string window = WaitForWindow();
-            WaitForLines(lines, l => l.StartsWith("desktop: window", StringComparison.Ordinal), 1);
-            RunXdotool("windowfocus", "--sync", window);
             // The inspector's key "e" requests the channel's fifth placement, the pausing interstitial.
             RunXdotool("key", "--window", window, "F2", "e", "F2");
             WaitForLines(lines, l => l.Contains("orvel:::game pause"), 1);
@@ -67,6 +63,62 @@ public sealed partial class WindowTests
             program.Kill(entireProcessTree: true);
             program.WaitForExit();
         }
+    }
+
+    [WindowFact]
+    public void HostSim_Inspector_GrowsTheWindowByItsStrip_WhichKeepsItsClicksFromTheGame()
+    {
+        using Process program = StartOppoDemo(out List<string> lines, out string window);
+        try
+        {
+            RunXdotool("key", "--window", window, "F2");
+            Thread.Sleep(1000);
+            Assert.Equal(540 + InspectorStrip.Width, WindowWidth(window));
+
+            // A click in the strip stays there; one on the game, clear of the host's ads, reaches it.
+            Click(window, 540 + InspectorStrip.Width / 2, 480);
+            Click(window, 270, 200);
+            List<string> seen = WaitForLines(lines, l => l.Contains("demo.press"), 1);
+            Assert.Single(seen, l => l.Contains("demo.press"));
+
+            RunXdotool("key", "--window", window, "F2");
+            Thread.Sleep(1000);
+            Assert.Equal(540, WindowWidth(window));
+        }
+        finally
+        {
+            program.Kill(entireProcessTree: true);
+            program.WaitForExit();
+        }
+    }
+
+    /// <summary>The demo on the simulated host with the OPPO records, its window found and focused.</summary>
+    private Process StartOppoDemo(out List<string> lines, out string window)
+    {
+        RequireXdotool();
+        Process program = WindowProgram.Start(["--demo", "--host-sim", "--channel", "OPPO", "--size", HostSimSize, "--prefs", Path.Combine(_folder, "prefs.json")]);
+        lines = CollectOutput(program);
+        try
+        {
+            window = WaitForWindow();
+            WaitForLines(lines, l => l.StartsWith("desktop: window", StringComparison.Ordinal), 1);
+            RunXdotool("windowfocus", "--sync", window);
+            return program;
+        }
+        catch
+        {
+            program.Kill(entireProcessTree: true);
+            program.Dispose();
+            throw;
+        }
+    }
+
+    private static int WindowWidth(string window)
+    {
+        string geometry = RunXdotool("getwindowgeometry", window);
+        Match size = Regex.Match(geometry, @"Geometry: (\d+)x(\d+)");
+        Assert.True(size.Success, geometry);
+        return int.Parse(size.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
     }
 
     [WindowFact]

@@ -52,6 +52,7 @@ internal sealed class LayoutScene : IDisposable
         maker.collector = Gate(e);
         maker.Install_Ball = Box(e, e.CreateTemplate("Ball"), "tail");
         maker.Install_Ball.Transform.LocalScale = new Vec3(0.1f, 0.1f, 0.1f);
+        maker.Hidden_Ball = maker.Install_Ball;
         maker.ball_color = [.. Enumerable.Range(0, 9).Select(i => new Rgba8((byte)(i * 20), 100, 200, 255))];
         maker.loading_panel = e.CreateObject("Loading");
         maker.Finishpoint = e.CreateObject("Finish").Transform;

@@ -103,6 +103,61 @@ public sealed class LayoutTests
         }
     }
 
+    private static readonly Dictionary<float, (float Gap, float[] Depths)> Kinds = new()
+    {
+        [40f] = (0.08f, [0.05f, 0.08f, 0.1f, 0.11f]),
+        [50f] = (0.075f, [0.04f, 0.07f, 0.09f, 0.1f]),
+        [60f] = (0.045f, [0.03f, 0.06f, 0.09f, 0.1f]),
+    };
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(9)]
+    public void ObstacleRows_StartAtTheNearEnd_AndFollowEndToEndWithTheKindsGap(int markerValue)
+    {
+        // Marker 9 forces size entry 0 for every obstacle; 1 leaves the drawn entry.
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            using var scene = new LayoutScene(seed, AtLevel(30));
+            pathmaker m = RelayWithMarkers(scene, markerValue);
+            var depthsSeen = new HashSet<float>();
+            foreach (SceneObject segment in m._path)
+            {
+                (float gap, float[] depths) = Kinds[segment.Transform.LocalScale.z];
+                Transform[] row = [.. Children(segment).Where(c => c.Tag == "Obstacle").Select(c => c.Transform)];
+                Assert.Equal(-0.5f, row[0].LocalPosition.z - row[0].LocalScale.z * 0.5f, 5);
+                for (int i = 0; i < row.Length; i++)
+                {
+                    Vec3 size = row[i].LocalScale;
+                    Assert.Equal((0.35f, 0.006f), (size.x, size.y));
+                    Assert.Contains(size.z, depths);
+                    Assert.Equal(0.502f, row[i].LocalPosition.y);
+                    depthsSeen.Add(Array.IndexOf(depths, size.z));
+                    if (i > 0)
+                    {
+                        float expected = row[i - 1].LocalPosition.z + gap + (row[i - 1].LocalScale.z + size.z) * 0.5f;
+                        Assert.Equal(expected, row[i].LocalPosition.z, 5);
+                    }
+                }
+            }
+            Assert.Equal(markerValue == 9, depthsSeen.SetEquals([0]));
+        }
+    }
+
+    [Fact]
+    public void EachSegmentsFirstObstacle_KeepsTheLaneTheLastOneBeforeItLeft()
+    {
+        using var scene = new LayoutScene(4, TutorialDone);
+        pathmaker m = RelayWithMarkers(scene, 1);
+        for (int k = 1; k < m._path.Count; k++)
+        {
+            float last = Children(m._path[k - 1]).Last(c => c.Tag == "Obstacle").Transform.LocalPosition.x;
+            float first = Children(m._path[k]).First(c => c.Tag == "Obstacle").Transform.LocalPosition.x;
+            Assert.Equal(last, first);
+        }
+        Assert.Equal(Children(m._path[^1]).Last(c => c.Tag == "Obstacle").Transform.LocalPosition.x, m._xPoint);
+    }
+
     // A second layout in the same scene, with every marker entry set to one value.
     private static pathmaker RelayWithMarkers(LayoutScene scene, int markerValue)
     {
@@ -113,6 +168,7 @@ public sealed class LayoutTests
         maker.PrefabObstacle = template.PrefabObstacle;
         maker.collector = template.collector;
         maker.Install_Ball = template.Install_Ball;
+        maker.Hidden_Ball = template.Hidden_Ball;
         maker.ball_color = template.ball_color;
         maker.loading_panel = scene.Engine.CreateObject("Loading2");
         maker.Finishpoint = scene.Engine.CreateObject("Finish2").Transform;

@@ -79,6 +79,22 @@ public sealed class PraisePopupTests
     }
 
     [Fact]
+    public void RayPraise_OnEveryFrameOfTheHit_RestartsThePopupEachTime()
+    {
+        using var scene = new FeedbackScene();
+        scene.Run.CollectorPrfCnt = 3;
+        Praise(scene.Run, Kind.Ray);
+        scene.Host.Step(10);
+        Assert.True(scene.Run.emoji_animator!.StateTime > 0.1f);
+
+        Praise(scene.Run, Kind.Ray);
+        scene.Host.Step();
+
+        Assert.True(scene.Run.emoji_animator.IsInState("Emoji_emotion"));
+        Assert.Equal(0f, scene.Run.emoji_animator.StateTime);
+    }
+
+    [Fact]
     public void PraiseTexts_EachKindShowsExactlyItsColumn()
     {
         HashSet<string> ray = TextsShown(Kind.Ray, 400);

@@ -45,11 +45,19 @@ public sealed class SavedProgressTests : IDisposable
     }
 
     [Fact]
-    public void FinishingALevel_AdvancesTheLevelAndAddsTheScoreToTheBest()
+    public void FinishingALevel_AdvancesTheLevel_AndLeavesTheScores()
+    {
+        Store(("bestrec", 20), ("cur_rec", 9), ("cur_lvl_txt", 3), ("nxt_lvl_txt", 1));
+        SavedProgress.AdvanceLevel(_prefs);
+        Assert.Equal((4, 5, 9, 20), (_prefs.GetInt("cur_lvl_txt"), _prefs.GetInt("nxt_lvl_txt"), _prefs.GetInt("cur_rec"), _prefs.GetInt("bestrec")));
+    }
+
+    [Fact]
+    public void WinningALevel_StoresTheRunScore_AndAddsItToTheBest_LeavingTheLevel()
     {
         Store(("bestrec", 20), ("cur_lvl_txt", 3));
-        SavedProgress.OnLevelFinished(_prefs, 7);
-        Assert.Equal((4, 5, 7, 27), (_prefs.GetInt("cur_lvl_txt"), _prefs.GetInt("nxt_lvl_txt"), _prefs.GetInt("cur_rec"), _prefs.GetInt("bestrec")));
+        int best = SavedProgress.OnLevelWon(_prefs, 7);
+        Assert.Equal((27, 3, 7, 27), (best, _prefs.GetInt("cur_lvl_txt"), _prefs.GetInt("cur_rec"), _prefs.GetInt("bestrec")));
     }
 
     [Theory]

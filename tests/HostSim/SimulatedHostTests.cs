@@ -157,6 +157,44 @@ public sealed class SimulatedHostTests
     }
 
     [Fact]
+    public void Log_HoldsEveryCallWithItsArguments_AndEveryRecordSentBack_NewestFirst_WithFrameAndTime()
+    {
+        using var world = World();
+        SimulatedActivity host = Activity(world);
+        world.Step(3);
+        world.Manager.ShowAD("cpat", () => { });
+        world.Step(2);
+        int frame = world.Engine.Time.FrameCount;
+        host.Close(Assert.Single(host.Shown, a => a.Kind == HostAdKind.Interstitial));
+
+        Assert.EndsWith("-> onAdClose {\"type\":\"30\",\"param\":\"5\"}", host.History[0], StringComparison.Ordinal);
+        Assert.StartsWith(frame.ToString(System.Globalization.CultureInfo.InvariantCulture).PadLeft(6), host.History[0], StringComparison.Ordinal);
+        Assert.Contains(host.History, l => l.EndsWith("showInterstitialAd(5)", StringComparison.Ordinal));
+        Assert.Contains(host.History, l => l.Contains("initInterstitialAd(", StringComparison.Ordinal));
+        // The scene's first calls are the oldest, at the end.
+        Assert.Contains("init", host.History[^1], StringComparison.Ordinal);
+        // A failed show: the call with its reason, then (newer, so above it) the failure record.
+        host.SetFailing(HostAdKind.NativePatch, true);
+        host.Call("showNativePatch", 3);
+        Assert.EndsWith("-> onAdFailed {\"type\":\"80\",\"param\":\"3\"}", host.History[0], StringComparison.Ordinal);
+        Assert.EndsWith("showNativePatch(3)  -- set to fail", host.History[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Log_KeepsTheNewestLines_OnceFull()
+    {
+        using var world = new AdWorld(Channel.OPPO, simulatedHost: true, placements: []);
+        SimulatedActivity host = Activity(world);
+        for (int i = 0; i < HostLog.DefaultCapacity + 5; i++)
+        {
+            host.Call("probe" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        Assert.Equal(HostLog.DefaultCapacity, host.History.Count);
+        Assert.Contains("probe" + (HostLog.DefaultCapacity + 4), host.History[0], StringComparison.Ordinal);
+        Assert.Contains("probe5(", host.History[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Inspector_ListsChannelGatesPendingCallbacksAndPause()
     {
         using var world = World(Channel.VIVO);
@@ -176,5 +214,6 @@ public sealed class SimulatedHostTests
         Assert.Contains("nat  showNativeInterstitialAd #4  first:open  cool-down -/30 s  delay 1 s  pauses  stops ico", lines);
         Assert.Contains("pending reward -   interstitial close 5   native interstitial close -", lines);
         Assert.Contains(lines, l => l.StartsWith("up: Interstitial #5 vivo-interstitial-1005", StringComparison.Ordinal));
+        Assert.Contains(HostInspector.Legend, lines);
     }
 }

@@ -53,6 +53,24 @@ public sealed class SteeringTests
     }
 
     [Theory]
+    [InlineData(2, "droid_left")]
+    [InlineData(13, "ufo_right")]
+    public void AHeldSidewaysMove_RestartsItsStateEveryFrame(int character, string right)
+    {
+        using var game = CharacterGame.Installed(character);
+        Animator animator = game.Steering.Plr_ball_child_anim!;
+        game.Menu.StartGame();
+        for (int frame = 0; frame < 5; frame++)
+        {
+            Hold(game, 0f);
+            game.Steering.MoveBallLeftRight = 1;
+            game.Host.Step();
+            Assert.Equal(right, animator.CurrentStateName);
+            Assert.Equal(0f, animator.StateTime);
+        }
+    }
+
+    [Theory]
     [InlineData(2)]
     [InlineData(14)]
     public void ABallBeyondItsLimit_PlaysNoSteeringState(int character)

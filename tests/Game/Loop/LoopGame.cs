@@ -1,4 +1,5 @@
 using OrvelAdManager;
+using OrvelType;
 using PathgeneratorNS;
 using Tailgate.Content.Scenes;
 using Tailgate.Engine;
@@ -6,6 +7,7 @@ using Tailgate.Engine.Audio;
 using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
+using Tailgate.HostSim;
 
 namespace Tailgate.Tests.Game.Loop;
 
@@ -40,6 +42,25 @@ internal sealed class LoopGame : IDisposable
         AdResources.Register(Host.Engine);
         GameScene.Register(Host.Engine);
         Host.Engine.Scenes.Load(GameScene.Name);
+    }
+
+    /// <summary>The scene on a build with <paramref name="channel"/> and the shipped ad records, on a
+    /// screen of the given size; with <paramref name="simulatedHost"/> the simulated Android host is
+    /// installed and handed out. The caller resets the ad statics around it.</summary>
+    public static LoopGame OnChannel(Channel channel, bool simulatedHost, out SimulatedAndroidHost? host,
+        (string Key, int Value)[] stored, int width = 1080, int height = 1920)
+    {
+        SimulatedAndroidHost? installed = null;
+        var game = new LoopGame(
+            new HeadlessOptions { ResourceRoot = RepositoryPaths.Of("content/Resources"), ScreenWidth = width, ScreenHeight = height },
+            engine =>
+            {
+                engine.AddSystem(new AdSettings(channel, false));
+                installed = simulatedHost ? SimulatedAndroidHost.Install(engine) : null;
+            },
+            stored);
+        host = installed;
+        return game;
     }
 
     public HeadlessHost Host { get; }

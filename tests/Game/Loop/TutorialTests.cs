@@ -38,6 +38,34 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void TheHand_PulsesThroughItsScaleForItsWhole1Point5s()
+    {
+        // The menu asks for the hand's state every frame; a restart each time would hold it at
+        // its first scale.
+        using var game = new LoopGame();
+        game.StartPlaying();
+        Transform hand = game.Menu.tap_hand_tutorial!.Transform;
+        var scales = new List<float>();
+        for (float t = 0f; t < 1.45f; t += game.Host.FrameSeconds)
+        {
+            game.Host.Step();
+            scales.Add(hand.LocalScale.x);
+        }
+        Assert.InRange(scales.Min(), 0.79f, 0.82f);
+        Assert.Equal(1f, scales.Max(), 2);
+        // Shrinking and growing again more than once: it loops, it does not stop at one pulse.
+        int turns = 0;
+        for (int i = 2; i < scales.Count; i++)
+        {
+            if ((scales[i] - scales[i - 1]) * (scales[i - 1] - scales[i - 2]) < 0f)
+            {
+                turns++;
+            }
+        }
+        Assert.True(turns >= 3, string.Join(" ", scales));
+    }
+
+    [Fact]
     public void ClosingTheSlide_GivesSteeringBackAtOnce_AndAgain0Point6sLaterWithSpeed6()
     {
         using var game = new LoopGame();

@@ -109,6 +109,102 @@ public sealed class MotionTests
         Assert.Equal(7f + 0.5f * landings, scene.Run.ShiftSpeed, 4);
     }
 
+    [Theory]
+    // tail count at take-off, bounceSpeed before, after; collector spin before, after
+    [InlineData(1, 6f, 6f, 1f, 1.03f)]
+    [InlineData(2, 6f, 18f, 2.49f, 2.52f)]
+    [InlineData(7, 30f, 47f, 2.5f, 2.5f)]
+    public void TakeOff_RaisesTheTailGainWithATail_TheSpinBelowItsCap_AndTheSteeringSpeed(
+        int tail, float gainBefore, float gainAfter, float spinBefore, float spinAfter)
+    {
+        using RunScene scene = Rolling();
+        scene.Host.Step();
+        scene.Run.CollectorPrfCnt = tail;
+        scene.Run.bounceSpeed = gainBefore;
+        scene.Run.collector_rotate_speed = spinBefore;
+        float steering = scene.Steering.TranslateSpeed;
+
+        scene.TakeOffFrom(scene.Layout._path[0]);
+
+        Assert.Equal(gainAfter, scene.Run.bounceSpeed, 4);
+        Assert.Equal(spinAfter, scene.Run.collector_rotate_speed, 4);
+        Assert.Equal(steering + 0.3f, scene.Steering.TranslateSpeed, 4);
+        Assert.Equal(10f, scene.Run.AirSpeed!.EmissionRate);
+        Assert.Equal(Quat.identity, scene.Head.Transform.Rotation);
+    }
+
+    [Theory]
+    // tail count, demand; after the landing: tail count, gain
+    [InlineData(5, 5, 1, 6f)]
+    [InlineData(6, 5, 1, 6f)]
+    [InlineData(4, 5, 4, 26f)]
+    public void Landing_AfterTheCollectorTookTheTail_ResetsTheCountAndTheTailGain(int tail, int demand, int tailAfter, float gainAfter)
+    {
+        using RunScene scene = Rolling();
+        scene.Host.Step();
+        scene.Run.amount_ball_recive = demand;
+        scene.Run.CollectorPrfCnt = tail;
+        scene.Run.bounceSpeed = 12f;
+        scene.TakeOffFrom(scene.Layout._path[0]);
+        scene.Run.bounceSpeed = 26f;
+
+        scene.Land();
+
+        Assert.Equal((tailAfter, gainAfter), (scene.Run.CollectorPrfCnt, scene.Run.bounceSpeed));
+    }
+
+    [Fact]
+    public void Landing_SetsTheEmitterBackToThreePerSecond()
+    {
+        using RunScene scene = Rolling();
+        scene.Host.Step();
+        scene.TakeOffFrom(scene.Layout._path[0]);
+        scene.Land();
+        Assert.Equal(3f, scene.Run.AirSpeed!.EmissionRate);
+    }
+
+    [Theory]
+    [InlineData(21f, 20f)]
+    [InlineData(20f, 20f)]
+    [InlineData(6f, 6f)]
+    public void ABurn_LowersTheTailGainByOne_OnlyAbove20(float before, float after)
+    {
+        using RunScene scene = Rolling();
+        scene.Host.Step();
+        scene.Run.CreateBall();
+        scene.Run.CreateBall();
+        scene.Run.CollectorPrfCnt = 3;
+        scene.Run.bounceSpeed = before;
+
+        scene.Run.BurnScore_ball();
+
+        Assert.Equal(after, scene.Run.bounceSpeed);
+        Assert.Equal(2, scene.Run.CollectorPrfCnt);
+    }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 50f)]
+    public void AfterTheFinish_EveryStepPushesTheHeadBallForward(bool finished, float force)
+    {
+        using RunScene scene = Rolling();
+        scene.Host.Step();
+        scene.HeadBody.UseGravity = false;
+        scene.HeadBody.Velocity = Vec3.zero;
+        scene.Steering.Enabled = false;
+        // Lifted clear of the track without counting as a take-off.
+        scene.Run.bounceMode = 2;
+        scene.Head.Transform.Position += new Vec3(0f, 1f, 0f);
+        scene.Run.LevelFinished = finished;
+        const int steps = 10;
+        for (int i = 0; i < steps; i++)
+        {
+            scene.Engine.Tick(Tailgate.Engine.Time.FixedStep);
+        }
+        float expected = force / scene.HeadBody.Mass * Tailgate.Engine.Time.FixedStep * steps;
+        Assert.Equal(expected, Vec3.Dot(scene.HeadBody.Velocity, scene.Head.Transform.Forward), 2);
+    }
+
     [Fact]
     public void FloatPhase_LastsOneSecond_WhenNoEarlierFloatIsStillTiming()
     {
