@@ -5,18 +5,17 @@ using Tailgate.Engine;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 
-namespace Tailgate.Tests.Game.Bot;
+namespace Tailgate.Game.Bot;
 
 /// <summary>Plays like a careful player, with taps only: on the ground it keeps to the lane that the
 /// next obstacle leaves free; in the air it heads for the lane the collector ahead leaves open
-/// (any lane once its gate is opening); it closes the help slide when it shows.</summary>
-internal sealed class SteeringBot : Behaviour
+/// (any lane once its gate is opening); it closes the help slide when it shows. Its taps go into
+/// the engine's input queue, the path a player's taps take.</summary>
+public sealed class SteeringBot : Behaviour
 {
     private const float Lane = 0.3f;
     private const float LookAhead = 5f;
     private const int TapPause = 6;
-
-    public HeadlessHost? Host;
 
     /// <summary>Taps made, for the test's report.</summary>
     public int Taps;
@@ -46,10 +45,20 @@ internal sealed class SteeringBot : Behaviour
         int frame = Engine.Time.FrameCount;
         if (steering.MoveBallLeftRight != side && frame - _lastTap >= TapPause)
         {
-            Host!.Tap(540f, 1500f);
+            Tap();
             _lastTap = frame;
             Taps++;
         }
+    }
+
+    // Low in the middle of the screen, clear of the run's buttons.
+    private void Tap()
+    {
+        DeviceInfo screen = Engine.Device;
+        float x = screen.ScreenWidth * 0.5f;
+        float y = screen.ScreenHeight * 0.78f;
+        Engine.Input.QueuePointerDown(x, y);
+        Engine.Input.QueuePointerUp(x, y);
     }
 
     /// <summary>The lane opposite the nearest obstacle ahead on the ground.</summary>
