@@ -1,0 +1,19 @@
+namespace Tailgate.Replay.Headless;
+
+/// <summary>What the headless runner is asked to do.</summary>
+public sealed record HeadlessRunOptions
+{
+    public int? Seed { get; init; }
+
+    /// <summary>Stop after this many frames in all.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A preference file to play from and save to; without it progress stays in memory.</summary>
+    public string? PrefsPath { get; init; }
+    public bool Autoplay { get; init; }
+
+    /// <summary>Runs to play, each to its end; one unless given.</summary>
+    public int? Levels { get; init; }
+    public string? RecordPath { get; init; }
+    public string? ReplayPath { get; init; }
+}

@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
+using OrvelType;
+using Tailgate.Common;
+using Tailgate.Content.Scenes;
+using Tailgate.Engine;
+using Tailgate.Replay.Playback;
+using Tailgate.Replay.Recording;
+using Tailgate.Replay.RunFiles;
+using Tailgate.Replay.Runs;
+
+namespace Tailgate.Replay.Headless;
+
+/// <summary>The real game on the headless host, at full speed: plays runs with the bot or replays
+/// a run file, and prints one line per finished run and the final line.</summary>
+public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
+{
+    public const int ExitOk = 0;
+    public const int ExitBadRunFile = 65;
+
+    private const float FrameSeconds = 1f / 60f;
+    private const float RunTimeOut = 120f;
+    private const int HeapEvery = 20;
+
+    public int Run(HeadlessRunOptions options)
+    {
+        if (options.ReplayPath is { } replayPath)
+        {
+            RunFile file;
+            try
+            {
+                file = RunReader.Read(replayPath);
+            }
+            catch (RunFileException e)
+            {
+                errors.WriteLine($"replay: {replayPath}: {e.Message}");
+                return ExitBadRunFile;
+            }
+            return Replay(file);
+        }
+        return Play(options);
+    }
+
+    /// <summary>Plays the recorded frames and prints the final line.</summary>
+    public int Replay(RunFile file)
+    {
+        foreach (string warning in file.Warnings)
+        {
+            errors.WriteLine($"replay: warning: {warning}");
+        }
+        RunHeader header = file.Header;
+        using var host = new HeadlessHost(new HeadlessOptions
+        {
+            Seed = header.Seed,
+            ScreenWidth = header.Width,
+            ScreenHeight = header.Height,
+            Language = header.Language,
+            GraphicsMemoryMB = header.GraphicsMemoryMB,
+            Storage = RunSetup.MemoryPrefs(header.Prefs),
+            Log = new EngineLog(output),
+        });
+        Tailgate.Engine.Engine engine = host.Engine;
+        RunSetup.Prepare(engine, header.Quality, header.Channel, header.HostSim);
+        if (header.HostSim && file.Frames.Any(f => f.Host.Count > 0))
+        {
+            errors.WriteLine("replay: warning: touches and keys taken by the simulated host's overlay replay only in the window");
+        }
+        var watcher = new RunWatcher(engine);
+        engine.Scenes.Load(GameScene.Name);
+        var player = new RunPlayer(file);
+        while (!player.Finished)
+        {
+            engine.Tick(player.Next(engine).Seconds);
+        }
+        output.WriteLine(watcher.Summary().FinalLine());
+        return ExitOk;
+    }
+
+    private int Play(HeadlessRunOptions options)
+    {
+        var log = new EngineLog(output);
+        IPreferenceStorage storage = options.PrefsPath is { } path ? new FilePreferenceStorage(path, log) : new MemoryPreferenceStorage();
+        int seed = options.Seed ?? Environment.TickCount;
+        Dictionary<string, int> startPrefs = storage.Load();
+        using var host = new HeadlessHost(new HeadlessOptions { Seed = seed, FrameSeconds = FrameSeconds, Storage = storage, Log = log });
+        Tailgate.Engine.Engine engine = host.Engine;
+        RunSetup.Prepare(engine, quality: null, Channel.NONE, hostSim: false);
+        using RunRecorder? recorder = options.RecordPath is { } recordPath
+            ? new RunRecorder(engine, RunSetup.Header(engine, seed, null, Channel.NONE, false, startPrefs), RunWriter.Create(recordPath))
+            : null;
+        var watcher = new RunWatcher(engine);
+        AutoplayTaps? autoplay = options.Autoplay ? new AutoplayTaps(engine) : null;
+        engine.Scenes.Load(GameScene.Name);
+
+        int runsWanted = options.Levels ?? 1;
+        int runs = 0;
+        int endedLoad = -1;
+        var clock = Stopwatch.StartNew();
+        while (runs < runsWanted && (options.Frames is not int limit || engine.Time.FrameCount < limit))
+        {
+            autoplay?.BeforeFrame();
+            engine.Tick(FrameSeconds);
+            if (endedLoad == watcher.Loads)
+            {
+                continue;
+            }
+            RunOutcome outcome = watcher.Outcome;
+            bool timedOut = engine.Time.GameTime - watcher.LoadedAtGameTime >= RunTimeOut;
+            if (outcome == RunOutcome.Playing && !timedOut)
+            {
+                continue;
+            }
+            endedLoad = watcher.Loads;
+            runs++;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"headless.run {runs} level={watcher.Level} outcome={(timedOut && outcome == RunOutcome.Playing ? "timeout" : RunSummary.OutcomeText(outcome))} " +
+                $"score={watcher.Score} frames={engine.Time.FrameCount - watcher.LoadedAtFrame} ms={clock.ElapsedMilliseconds}"));
+            clock.Restart();
+            if (options.Levels is not null && runs % HeapEvery == 0 && runs < runsWanted)
+            {
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless.heap {CompactedHeapBytes()} bytes after run {runs}"));
+            }
+            if (timedOut && outcome == RunOutcome.Playing && runs < runsWanted)
+            {
+                // Nothing in the game ends a stalled run; a fresh load starts the next one.
+                engine.Scenes.Load(GameScene.Name);
+            }
+        }
+        RunSummary end = watcher.Summary();
+        recorder?.Finish(end);
+        output.WriteLine(end.FinalLine());
+        if (options.Levels is not null)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless.heap {CompactedHeapBytes()} bytes"));
+            using Process self = Process.GetCurrentProcess();
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless.rss {self.WorkingSet64} bytes"));
+        }
+        return ExitOk;
+    }
+
+    private static long CompactedHeapBytes()
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+        }
+        return GC.GetTotalMemory(forceFullCollection: false);
+    }
+}
