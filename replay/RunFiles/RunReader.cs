@@ -28,11 +28,12 @@ public static class RunReader
     {
         var warnings = new List<string>();
         List<ReadOnlyMemory<byte>> lines = SplitLines(bytes.ToArray(), warnings);
+        // The version first: a newer file is refused as newer, whatever else it holds.
+        int version = lines.Count > 0 ? ReadVersion(lines[0]) : 0;
         if (lines.Count < 2)
         {
             throw new RunFileException("the run file has no header: it is empty or cut off before its first frame");
         }
-        int version = ReadVersion(lines[0]);
         RunHeader header = Line(2, lines[1], ReadHeader);
         if (header.Build != RunHeader.CurrentBuild)
         {
