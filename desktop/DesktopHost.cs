@@ -133,6 +133,11 @@ internal sealed class DesktopHost : IDisposable
         }
         _engine.Scenes.Load(_options.Demo ? DemoScene.Name : GameScene.Name);
         int? lastFrame = _options.Frames ?? (_options.ScreenshotPath is null ? null : ScreenshotFramesDefault);
+        if (_replay is not null)
+        {
+            // A replay's last frame is the file's, so that a screenshot shows where the run ended.
+            lastFrame = Math.Min(_options.Frames ?? int.MaxValue, _replay.Frames);
+        }
         var clock = Stopwatch.StartNew();
         double previous = 0;
         double fpsStart = 0;

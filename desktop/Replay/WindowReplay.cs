@@ -15,6 +15,8 @@ internal sealed class WindowReplay(RunFile file, GameEngine engine)
     private readonly RunWatcher _watcher = new(engine);
     private bool _stoppedByPlayer;
 
+    public int Frames => file.Frames.Count;
+
     /// <summary>Null when every key the simulated host's overlay took is one this window knows.</summary>
     public static string? Check(RunFile file)
     {
@@ -35,7 +37,7 @@ internal sealed class WindowReplay(RunFile file, GameEngine engine)
     public bool TryNext(IInputOverlay? overlay, out float seconds)
     {
         seconds = 0f;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (EscapePressed())
         {
             _stoppedByPlayer = true;
             return false;
@@ -62,6 +64,17 @@ internal sealed class WindowReplay(RunFile file, GameEngine engine)
     {
         RunSummary summary = _watcher.Summary();
         return (_stoppedByPlayer ? summary with { Outcome = RunOutcome.Playing } : summary).FinalLine();
+    }
+
+    // The key queue, not the key state: a press and release within one frame leave no state behind.
+    private static bool EscapePressed()
+    {
+        bool escape = false;
+        for (KeyboardKey key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            escape |= key == KeyboardKey.Escape;
+        }
+        return escape;
     }
 
     private static void Give(IInputOverlay overlay, HostEvent e)

@@ -28,10 +28,12 @@ public sealed class RunHistory(string folder)
     {
         Directory.CreateDirectory(Folder);
         string stamp = utcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        string path = Path.Combine(Folder, Prefix + stamp + Extension);
-        for (int n = 2; File.Exists(path); n++)
+        // Every name carries a count, so that runs started in the same millisecond still sort in order.
+        int n = 1;
+        string path = Path.Combine(Folder, $"{Prefix}{stamp}-{n}{Extension}");
+        while (File.Exists(path))
         {
-            path = Path.Combine(Folder, $"{Prefix}{stamp}-{n}{Extension}");
+            path = Path.Combine(Folder, $"{Prefix}{stamp}-{++n}{Extension}");
         }
         string[] older = Runs();
         for (int i = 0; i <= older.Length - Kept; i++)
