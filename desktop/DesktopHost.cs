@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using OrvelAdManager;
 using Raylib_cs;
 using Tailgate.Desktop.Audio;
 using Tailgate.Content.Scenes;
@@ -13,7 +12,6 @@ using Tailgate.Desktop.Replay;
 using Tailgate.Engine;
 using Tailgate.Engine.Audio;
 using Tailgate.Engine.UI;
-using Tailgate.HostSim;
 using Tailgate.Replay.Runs;
 using Tailgate.Replay.RunFiles;
 using GameEngine = Tailgate.Engine.Engine;

@@ -1,6 +1,7 @@
 using Tailgate.Desktop;
 using Tailgate.Desktop.Platform;
 using Tailgate.Desktop.Replay;
+using Tailgate.Replay.Playback;
 using Tailgate.Replay.RunFiles;
 
 (CommandLine? options, string? error) = CommandLine.Parse(args);
@@ -18,27 +19,11 @@ if (options.Headless)
 {
     return HeadlessCommand.Run(options);
 }
+// A replay's file is checked before the window opens, so that a bad one is refused without it.
 RunFile? replay = null;
-if (options.ReplayPath is { } replayPath)
+if (options.ReplayPath is { } replayPath && (replay = WindowReplay.Open(replayPath)) is null)
 {
-    try
-    {
-        replay = RunReader.Read(replayPath);
-    }
-    catch (RunFileException e)
-    {
-        Console.Error.WriteLine($"replay: {replayPath}: {e.Message}");
-        return 65;
-    }
-    if (WindowReplay.Check(replay) is { } unplayable)
-    {
-        Console.Error.WriteLine($"replay: {replayPath}: {unplayable}");
-        return 65;
-    }
-    foreach (string warning in replay.Warnings)
-    {
-        Console.Error.WriteLine($"replay: warning: {warning}");
-    }
+    return RunFileOpener.ExitBadRunFile;
 }
 // raylib's window set-up crashes the process when there is no display; check first.
 string? noDisplay = DisplayProbe.WhyNoDisplay();

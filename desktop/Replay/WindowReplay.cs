@@ -17,20 +17,18 @@ internal sealed class WindowReplay(RunFile file, GameEngine engine)
 
     public int Frames => file.Frames.Count;
 
-    /// <summary>Null when every key the simulated host's overlay took is one this window knows.</summary>
-    public static string? Check(RunFile file)
+    /// <summary>The run to replay; null, with the reason on standard error, when it cannot be played here.</summary>
+    public static RunFile? Open(string path)
     {
-        foreach (RecordedFrame frame in file.Frames)
+        RunFile? run = RunFileOpener.Open(path, Console.Error);
+        string? unknownKey = run?.Frames.SelectMany(f => f.Host)
+            .FirstOrDefault(e => e.Kind == HostEventKind.Key && !Enum.TryParse(e.Key, out KeyboardKey _)).Key;
+        if (unknownKey is not null)
         {
-            foreach (HostEvent e in frame.Host)
-            {
-                if (e.Kind == HostEventKind.Key && !Enum.TryParse(e.Key, out KeyboardKey _))
-                {
-                    return $"the key '{e.Key}' is not a key of this window";
-                }
-            }
+            Console.Error.WriteLine($"replay: {path}: the key '{unknownKey}' is not a key of this window");
+            return null;
         }
-        return null;
+        return run;
     }
 
     /// <summary>Puts the next frame on the engine; false when the file is played out or the player pressed Escape.</summary>

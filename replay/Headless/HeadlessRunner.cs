@@ -17,7 +17,6 @@ namespace Tailgate.Replay.Headless;
 public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
 {
     public const int ExitOk = 0;
-    public const int ExitBadRunFile = 65;
 
     private const float FrameSeconds = 1f / 60f;
     private const float RunTimeOut = 120f;
@@ -27,17 +26,7 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
     {
         if (options.ReplayPath is { } replayPath)
         {
-            RunFile file;
-            try
-            {
-                file = RunReader.Read(replayPath);
-            }
-            catch (RunFileException e)
-            {
-                errors.WriteLine($"replay: {replayPath}: {e.Message}");
-                return ExitBadRunFile;
-            }
-            return Replay(file);
+            return RunFileOpener.Open(replayPath, errors) is { } file ? Replay(file) : RunFileOpener.ExitBadRunFile;
         }
         return Play(options);
     }
@@ -45,10 +34,6 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
     /// <summary>Plays the recorded frames and prints the final line.</summary>
     public int Replay(RunFile file)
     {
-        foreach (string warning in file.Warnings)
-        {
-            errors.WriteLine($"replay: warning: {warning}");
-        }
         RunHeader header = file.Header;
         using var host = new HeadlessHost(new HeadlessOptions
         {

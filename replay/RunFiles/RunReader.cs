@@ -114,7 +114,7 @@ public static class RunReader
         }
         return new RunHeader
         {
-            Build = Property(root, "build").GetString()!,
+            Build = Text(root, "build"),
             Seed = Int(root, "seed"),
             Width = Positive(root, "width"),
             Height = Positive(root, "height"),
@@ -186,8 +186,8 @@ public static class RunReader
         string kind = e.EnumerateArray().FirstOrDefault().GetString() ?? "";
         if (kind == RunFormat.KeyPress)
         {
-            string key = Tuple(e, 2)[1].GetString()!;
-            return key.Length > 0 ? HostEvent.OfKey(key) : throw new FormatException("an empty host key");
+            string? key = Tuple(e, 2)[1].GetString();
+            return string.IsNullOrEmpty(key) ? throw new FormatException("a host key without a name") : HostEvent.OfKey(key);
         }
         JsonElement[] parts = Tuple(e, 3);
         return kind switch
@@ -266,6 +266,9 @@ public static class RunReader
     }
 
     private static int Int(JsonElement element, string name) => Property(element, name).GetInt32();
+
+    private static string Text(JsonElement element, string name) =>
+        Property(element, name).GetString() ?? throw new FormatException($"{name} null");
 
     private static int Positive(JsonElement element, string name)
     {

@@ -45,6 +45,18 @@ public sealed class ReplayCommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Help_ListsTheRunOptions_AndWhereRunsAreKept()
+    {
+        (int exit, string output, _) = WindowProgram.Run(["--help"], display: "");
+
+        Assert.Equal(0, exit);
+        foreach (string text in new[] { "--record", "--replay", "--headless", "--autoplay", "--levels", "tailgate/runs", "replay.final" })
+        {
+            Assert.Contains(text, output);
+        }
+    }
+
+    [Fact]
     public void AMissingRunFile_IsRefusedWith65()
     {
         (int exit, _, string errors) = WindowProgram.Run(["--headless", "--replay", Path.Combine(_folder, "none.jsonl")], display: "");

@@ -101,6 +101,9 @@ public sealed class RunFileTests
         { "unknown outcome", Text("{\"end\":{\"level\":1,\"score\":0,\"outcome\":\"quit\",\"frames\":0}}"), "line 3" },
         { "channel by number", Text().Replace("\"P_233\"", "\"1\""), "line 2" },
         { "header without seed", Text().Replace("\"seed\":-7,", ""), "line 2" },
+        { "build null", Text().Replace($"\"{RunHeader.CurrentBuild}\"", "null"), "line 2" },
+        { "host key null", Text("{\"dt\":0.5,\"host\":[[\"key\",null]]}"), "line 3" },
+        { "prefs value as text", Text().Replace("\"bestrec\":40", "\"bestrec\":\"40\""), "line 2" },
     };
 
     [Theory]
