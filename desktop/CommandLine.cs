@@ -52,6 +52,9 @@ internal sealed record CommandLine
     public bool Autoplay { get; init; }
     public int? Levels { get; init; }
 
+    /// <summary>--size was given; the headless host has its own size otherwise.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>The options, or an error message for the first argument that does not parse.</summary>
     public static (CommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -79,7 +82,7 @@ internal sealed record CommandLine
                     {
                         return (null, "--size needs WxH, e.g. 540x960");
                     }
-                    options = options with { Width = w, Height = h };
+                    options = options with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--prefs":
                     options = options with { PrefsPath = Value() ?? "" };
@@ -159,6 +162,8 @@ internal sealed record CommandLine
         { ReplayPath: not null, PrefsPath: not null } => "--replay starts from the progress in the file; it cannot be combined with --prefs",
         { ReplayPath: not null, Seed: not null } => "--replay takes its seed from the file; it cannot be combined with --seed",
         { Autoplay: true, Headless: false } => "--autoplay needs --headless",
+        { Headless: true, ScreenshotPath: not null } or { Headless: true, PrintFps: true } or { Headless: true, Demo: true } =>
+            "--screenshot, --fps and --demo need the window; they cannot be combined with --headless",
         { Levels: not null, Autoplay: false } => "--levels needs --headless --autoplay",
         _ => null,
     };

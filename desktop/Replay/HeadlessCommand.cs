@@ -14,5 +14,9 @@ internal static class HeadlessCommand
         Levels = options.Levels,
         RecordPath = options.RecordPath,
         ReplayPath = options.ReplayPath,
+        Size = options.SizeGiven ? (options.Width, options.Height) : null,
+        Quality = options.Quality,
+        Channel = options.Channel,
+        HostSim = options.HostSim,
     });
 }

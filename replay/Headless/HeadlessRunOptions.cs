@@ -1,3 +1,5 @@
+using OrvelType;
+
 namespace Tailgate.Replay.Headless;
 
 /// <summary>What the headless runner is asked to do.</summary>
@@ -15,5 +17,11 @@ public sealed record HeadlessRunOptions
     /// <summary>Runs to play, each to its end; one unless given.</summary>
     public int? Levels { get; init; }
     public string? RecordPath { get; init; }
+
+    /// <summary>The screen size in pixels; the headless host's own when null.</summary>
+    public (int Width, int Height)? Size { get; init; }
+    public int? Quality { get; init; }
+    public Channel Channel { get; init; } = Channel.NONE;
+    public bool HostSim { get; init; }
     public string? ReplayPath { get; init; }
 }

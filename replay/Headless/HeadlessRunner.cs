@@ -17,6 +17,7 @@ namespace Tailgate.Replay.Headless;
 public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
 {
     public const int ExitOk = 0;
+    public const int ExitCannotRecord = 1;
 
     private const float FrameSeconds = 1f / 60f;
     private const float RunTimeOut = 120f;
@@ -68,12 +69,32 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
         IPreferenceStorage storage = options.PrefsPath is { } path ? new FilePreferenceStorage(path, log) : new MemoryPreferenceStorage();
         int seed = options.Seed ?? Environment.TickCount;
         Dictionary<string, int> startPrefs = storage.Load();
-        using var host = new HeadlessHost(new HeadlessOptions { Seed = seed, FrameSeconds = FrameSeconds, Storage = storage, Log = log });
+        var defaults = new HeadlessOptions();
+        using var host = new HeadlessHost(new HeadlessOptions
+        {
+            Seed = seed,
+            FrameSeconds = FrameSeconds,
+            Storage = storage,
+            Log = log,
+            ScreenWidth = options.Size?.Width ?? defaults.ScreenWidth,
+            ScreenHeight = options.Size?.Height ?? defaults.ScreenHeight,
+        });
         Tailgate.Engine.Engine engine = host.Engine;
-        RunSetup.Prepare(engine, quality: null, Channel.NONE, hostSim: false);
-        using RunRecorder? recorder = options.RecordPath is { } recordPath
-            ? new RunRecorder(engine, RunSetup.Header(engine, seed, null, Channel.NONE, false, startPrefs), RunWriter.Create(recordPath))
-            : null;
+        RunSetup.Prepare(engine, options.Quality, options.Channel, options.HostSim);
+        RunRecorder? recorder = null;
+        if (options.RecordPath is { } recordPath)
+        {
+            try
+            {
+                recorder = new RunRecorder(engine, RunSetup.Header(engine, seed, options.Quality, options.Channel, options.HostSim, startPrefs), RunWriter.Create(recordPath));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"headless: cannot record to {recordPath}: {e.Message}");
+                return ExitCannotRecord;
+            }
+        }
+        using RunRecorder? recording = recorder;
         var watcher = new RunWatcher(engine);
         AutoplayTaps? autoplay = options.Autoplay ? new AutoplayTaps(engine) : null;
         engine.Scenes.Load(GameScene.Name);

@@ -15,6 +15,7 @@ public sealed class RunRecorder : IFrameRecorder, IDisposable
     private (int Width, int Height) _size;
     private float _seconds;
     private bool _sizeChanged;
+    private string? _failure;
 
     /// <summary>Writes the header at once and hooks onto the engine's frames.</summary>
     public RunRecorder(GameEngine engine, RunHeader header, RunWriter writer)
@@ -43,7 +44,17 @@ public sealed class RunRecorder : IFrameRecorder, IDisposable
 
     public void EndFrame()
     {
-        _writer.WriteFrame(_seconds, _sizeChanged ? _size : null, _input, _host);
+        try
+        {
+            if (_failure is null)
+            {
+                _writer.WriteFrame(_seconds, _sizeChanged ? _size : null, _input, _host);
+            }
+        }
+        catch (IOException e)
+        {
+            Stop(e);
+        }
         _input.Clear();
         _host.Clear();
         Frames++;
@@ -52,8 +63,28 @@ public sealed class RunRecorder : IFrameRecorder, IDisposable
     /// <summary>Closes the file with where the run stood.</summary>
     public void Finish(RunSummary end)
     {
-        _writer.WriteEnd(end);
-        _writer.Flush();
+        try
+        {
+            if (_failure is null)
+            {
+                _writer.WriteEnd(end);
+                _writer.Flush();
+            }
+        }
+        catch (IOException e)
+        {
+            Stop(e);
+        }
+    }
+
+    /// <summary>Why the file stopped being written (a full disk, a lost drive), or null.</summary>
+    public string? Failure => _failure;
+
+    // A recording is a by-product of the run: when its file fails, the run goes on unrecorded.
+    private void Stop(IOException e)
+    {
+        _failure = e.Message;
+        _engine.Log.Warning($"the run is no longer recorded: {e.Message}");
     }
 
     public void Dispose()
@@ -62,6 +93,13 @@ public sealed class RunRecorder : IFrameRecorder, IDisposable
         {
             _engine.Recorder = null;
         }
-        _writer.Dispose();
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException e) when (_failure is null)
+        {
+            Stop(e);
+        }
     }
 }

@@ -45,6 +45,23 @@ public sealed class HeadlessReplayTests : IDisposable
     }
 
     [Fact]
+    public void ARunOnTheSimulatedHostWithAnAdChannel_ReplaysToTheSameFinalLine()
+    {
+        string record = Path.Combine(_folder, "run.jsonl");
+
+        (_, string recorded) = Run(new HeadlessRunOptions
+        {
+            Autoplay = true, Seed = 5, RecordPath = record, Frames = 60 * 40, Channel = OrvelType.Channel.OPPO, HostSim = true, Size = (540, 960),
+        });
+        (_, string replayed) = Run(new HeadlessRunOptions { ReplayPath = record });
+
+        RunHeader header = RunReader.Read(record).Header;
+        Assert.Equal((OrvelType.Channel.OPPO, true, 540, 960), (header.Channel, header.HostSim, header.Width, header.Height));
+        Assert.Contains("orvel:::", recorded);
+        Assert.Equal(FinalLine(recorded), FinalLine(replayed));
+    }
+
+    [Fact]
     public void AReplay_StartsFromTheRecordedProgress_AndLeavesThePrefsFileAlone()
     {
         string record = Path.Combine(_folder, "run.jsonl");

@@ -16,6 +16,8 @@ public sealed class ReplayCommandLineTests : IDisposable
     [InlineData("--headless", "--levels", "3")]
     [InlineData("--headless", "--autoplay", "--levels", "0")]
     [InlineData("--headless", "--record")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--headless", "--demo")]
     public void ConflictingOrIncompleteRunOptions_AreUsageErrors(params string[] args)
     {
         (int exit, string output, string errors) = WindowProgram.Run(Resolve(args, GoodRun()), display: "");
@@ -54,6 +56,19 @@ public sealed class ReplayCommandLineTests : IDisposable
         {
             Assert.Contains(text, output);
         }
+    }
+
+    [Fact]
+    public void ARecordingThatCannotBeWritten_IsAnError_BeforeTheRun()
+    {
+        string blocked = Path.Combine(_folder, "file");
+        File.WriteAllText(blocked, "");
+
+        (int exit, string output, string errors) = WindowProgram.Run(["--headless", "--frames", "5", "--record", Path.Combine(blocked, "run.jsonl")], display: "");
+
+        Assert.Equal(1, exit);
+        Assert.Contains("cannot record", errors);
+        Assert.DoesNotContain("replay.final", output);
     }
 
     [Fact]
