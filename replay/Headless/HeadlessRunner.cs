@@ -81,24 +81,29 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
         });
         Tailgate.Engine.Engine engine = host.Engine;
         RunSetup.Prepare(engine, options.Quality, options.Channel, options.HostSim);
-        RunRecorder? recorder = null;
-        if (options.RecordPath is { } recordPath)
+        if (!TryStartRecording(options, engine, seed, startPrefs, out RunRecorder? recorder))
         {
-            try
-            {
-                recorder = new RunRecorder(engine, RunSetup.Header(engine, seed, options.Quality, options.Channel, options.HostSim, startPrefs), RunWriter.Create(recordPath));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                errors.WriteLine($"headless: cannot record to {recordPath}: {e.Message}");
-                return ExitCannotRecord;
-            }
+            return ExitCannotRecord;
         }
         using RunRecorder? recording = recorder;
         var watcher = new RunWatcher(engine);
         AutoplayTaps? autoplay = options.Autoplay ? new AutoplayTaps(engine) : null;
         engine.Scenes.Load(GameScene.Name);
 
+        PlayRuns(options, engine, watcher, autoplay);
+        RunSummary end = watcher.Summary();
+        recorder?.Finish(end);
+        output.WriteLine(end.FinalLine());
+        if (options.Levels is not null)
+        {
+            ReportMemory();
+        }
+        return ExitOk;
+    }
+
+    /// <summary>Ticks until the runs asked for have ended (or the frame limit), one line a run.</summary>
+    private void PlayRuns(HeadlessRunOptions options, Tailgate.Engine.Engine engine, RunWatcher watcher, AutoplayTaps? autoplay)
+    {
         int runsWanted = options.Levels ?? 1;
         int runs = 0;
         int endedLoad = -1;
@@ -119,9 +124,9 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
             }
             endedLoad = watcher.Loads;
             runs++;
+            string ending = timedOut && outcome == RunOutcome.Playing ? "timeout" : RunSummary.OutcomeText(outcome);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"headless.run {runs} level={watcher.Level} outcome={(timedOut && outcome == RunOutcome.Playing ? "timeout" : RunSummary.OutcomeText(outcome))} " +
-                $"score={watcher.Score} frames={engine.Time.FrameCount - watcher.LoadedAtFrame} ms={clock.ElapsedMilliseconds}"));
+                $"headless.run {runs} level={watcher.Level} outcome={ending} score={watcher.Score} frames={engine.Time.FrameCount - watcher.LoadedAtFrame} ms={clock.ElapsedMilliseconds}"));
             clock.Restart();
             if (options.Levels is not null && runs % HeapEvery == 0 && runs < runsWanted)
             {
@@ -133,16 +138,33 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
                 engine.Scenes.Load(GameScene.Name);
             }
         }
-        RunSummary end = watcher.Summary();
-        recorder?.Finish(end);
-        output.WriteLine(end.FinalLine());
-        if (options.Levels is not null)
+    }
+
+    private bool TryStartRecording(HeadlessRunOptions options, Tailgate.Engine.Engine engine, int seed, Dictionary<string, int> startPrefs, out RunRecorder? recorder)
+    {
+        recorder = null;
+        if (options.RecordPath is not { } path)
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless.heap {CompactedHeapBytes()} bytes"));
-            using Process self = Process.GetCurrentProcess();
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless.rss {self.WorkingSet64} bytes"));
+            return true;
         }
-        return ExitOk;
+        try
+        {
+            RunHeader header = RunSetup.Header(engine, seed, options.Quality, options.Channel, options.HostSim, startPrefs);
+            recorder = new RunRecorder(engine, header, RunWriter.Create(path));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"headless: cannot record to {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private void ReportMemory()
+    {
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless.heap {CompactedHeapBytes()} bytes"));
+        using Process self = Process.GetCurrentProcess();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless.rss {self.WorkingSet64} bytes"));
     }
 
     private static long CompactedHeapBytes()
