@@ -72,6 +72,20 @@ public sealed class ReplayCommandLineTests : IDisposable
     }
 
     [Fact]
+    public void AHostKeyTheWindowDoesNotKnow_IsRefusedWith65_BeforeTheWindowOpens()
+    {
+        string file = GoodRun();
+        List<string> lines = [.. File.ReadAllLines(file)];
+        lines.Insert(lines.Count - 1, "{\"dt\":0.1,\"host\":[[\"key\",\"NoSuchKey\"]]}");
+        File.WriteAllLines(file, lines);
+
+        (int exit, _, string errors) = WindowProgram.Run(["--replay", file], display: "");
+
+        Assert.Equal(65, exit);
+        Assert.Contains("NoSuchKey", errors);
+    }
+
+    [Fact]
     public void AMissingRunFile_IsRefusedWith65()
     {
         (int exit, _, string errors) = WindowProgram.Run(["--headless", "--replay", Path.Combine(_folder, "none.jsonl")], display: "");
