@@ -23,6 +23,9 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
     private const float RunTimeOut = 120f;
     private const int HeapEvery = 20;
 
+    /// <summary>Called after every frame the runner ticks, for tools that watch a run as it goes.</summary>
+    public Action<Tailgate.Engine.Engine>? AfterFrame { get; init; }
+
     public int Run(HeadlessRunOptions options)
     {
         if (options.ReplayPath is { } replayPath)
@@ -58,6 +61,7 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
         while (!player.Finished)
         {
             engine.Tick(player.Next(engine).Seconds);
+            AfterFrame?.Invoke(engine);
         }
         output.WriteLine(watcher.Summary().FinalLine());
         return ExitOk;
@@ -112,6 +116,7 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
         {
             autoplay?.BeforeFrame();
             engine.Tick(FrameSeconds);
+            AfterFrame?.Invoke(engine);
             if (endedLoad == watcher.Loads)
             {
                 continue;

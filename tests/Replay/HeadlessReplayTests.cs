@@ -94,18 +94,7 @@ public sealed class HeadlessReplayTests : IDisposable
         Assert.Empty(output.ToString());
     }
 
-    private string SavedProgressPast16()
-    {
-        string path = Path.Combine(_folder, "prefs.json");
-        new FilePreferenceStorage(path, new EngineLog(capture: true)).Save(new Dictionary<string, int>
-        {
-            [PrefKeys.TutorialDone] = 1,
-            [PrefKeys.FirstPlay] = 1,
-            [PrefKeys.CurrentLevel] = 5,
-            [PrefKeys.BestRecord] = 40,
-        });
-        return path;
-    }
+    private string SavedProgressPast16() => SavedPrefs.Write(_folder, SavedPrefs.AtLevel(5, best: 40));
 
     private static (int Exit, string Output) Run(HeadlessRunOptions options)
     {
