@@ -14,6 +14,7 @@ internal sealed class WindowReplay(RunFile file, GameEngine engine)
     private readonly RunPlayer _player = new(file);
     private readonly RunWatcher _watcher = new(engine);
     private bool _stoppedByPlayer;
+    private (int Width, int Height) _size = (file.Header.Width, file.Header.Height);
 
     public int Frames => file.Frames.Count;
 
@@ -46,8 +47,10 @@ internal sealed class WindowReplay(RunFile file, GameEngine engine)
         }
         RecordedFrame frame = _player.Next(engine);
         seconds = frame.Seconds;
-        if (frame.Width != Raylib.GetScreenWidth() || frame.Height != Raylib.GetScreenHeight())
+        // Only a recorded resize resizes the window: the window opened at the recorded size.
+        if ((frame.Width, frame.Height) != _size)
         {
+            _size = (frame.Width, frame.Height);
             Raylib.SetWindowSize(frame.Width, frame.Height);
         }
         for (int i = 0; i < frame.Host.Count && overlay is not null; i++)
