@@ -24,6 +24,13 @@ internal sealed record CommandLine
                               placements, x/y/z the test ads, PgUp/PgDn scroll); the ad layer logs its steps
           --quality N         graphics quality level, 1 or 2 (default: chosen by the game)
           --demo              show the drawing showcase instead of the game
+          --record FILE       write the run to FILE (the last five runs in the window are kept
+                              anyway, in $XDG_STATE_HOME/tailgate/runs, else ~/.local/state/tailgate/runs)
+          --replay FILE       play a recorded run again, in the window or with --headless;
+                              Escape ends it; prints "replay.final level=.. score=.. outcome=.. frames=.."
+          --headless          run the game without a window, at full speed, 1/60 s frames
+          --autoplay          with --headless: the steering bot plays
+          --levels N          with --headless --autoplay: play N runs, one line each, then the memory used
           --help              show this text
         """;
 
@@ -44,6 +51,14 @@ internal sealed record CommandLine
     public bool Demo { get; init; }
     public int? Quality { get; init; }
     public bool ShowHelp { get; init; }
+    public string? RecordPath { get; init; }
+    public string? ReplayPath { get; init; }
+    public bool Headless { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Levels { get; init; }
+
+    /// <summary>--size was given; the headless host has its own size otherwise.</summary>
+    public bool SizeGiven { get; init; }
 
     /// <summary>The options, or an error message for the first argument that does not parse.</summary>
     public static (CommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -76,7 +91,7 @@ internal sealed record CommandLine
                     {
                         return (null, $"--size {w}x{h} is too large: at most {MaxWindowSide} pixels a side");
                     }
-                    options = options with { Width = w, Height = h };
+                    options = options with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--prefs":
                     options = options with { PrefsPath = Value() ?? "" };
@@ -120,12 +135,47 @@ internal sealed record CommandLine
                     }
                     options = options with { Quality = quality };
                     break;
+                case "--record" or "--replay":
+                    string file = Value() ?? "";
+                    if (file.Length == 0)
+                    {
+                        return (null, $"{arg} needs a file");
+                    }
+                    options = arg == "--record" ? options with { RecordPath = file } : options with { ReplayPath = file };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--levels":
+                    if (!TryParseInt(Value(), 1, out int levels))
+                    {
+                        return (null, "--levels needs a positive integer");
+                    }
+                    options = options with { Levels = levels };
+                    break;
                 default:
                     return (null, $"unknown option '{arg}' (see --help)");
             }
         }
-        return (options, null);
+        string? error = RunOptionsError(options);
+        return error is null ? (options, null) : (null, error);
     }
+
+    private static string? RunOptionsError(CommandLine o) => o switch
+    {
+        { ReplayPath: not null, Autoplay: true } => "--replay plays only what the file holds; it cannot be combined with --autoplay",
+        { ReplayPath: not null, RecordPath: not null } => "--replay cannot be combined with --record",
+        { ReplayPath: not null, PrefsPath: not null } => "--replay starts from the progress in the file; it cannot be combined with --prefs",
+        { ReplayPath: not null, Seed: not null } => "--replay takes its seed from the file; it cannot be combined with --seed",
+        { Autoplay: true, Headless: false } => "--autoplay needs --headless",
+        { Headless: true, ScreenshotPath: not null } or { Headless: true, PrintFps: true } or { Headless: true, Demo: true } =>
+            "--screenshot, --fps and --demo need the window; they cannot be combined with --headless",
+        { Levels: not null, Autoplay: false } => "--levels needs --headless --autoplay",
+        _ => null,
+    };
 
     private static bool TryParseInt(string? text, int min, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using OrvelAdManager;
 using Raylib_cs;
 using Tailgate.Desktop.Audio;
 using Tailgate.Content.Scenes;
@@ -9,10 +8,12 @@ using Tailgate.Desktop.HostSim;
 using Tailgate.Desktop.Input;
 using Tailgate.Desktop.Platform;
 using Tailgate.Desktop.Rendering;
+using Tailgate.Desktop.Replay;
 using Tailgate.Engine;
 using Tailgate.Engine.Audio;
 using Tailgate.Engine.UI;
-using Tailgate.HostSim;
+using Tailgate.Replay.Runs;
+using Tailgate.Replay.RunFiles;
 using GameEngine = Tailgate.Engine.Engine;
 
 namespace Tailgate.Desktop;
@@ -35,9 +36,22 @@ internal sealed class DesktopHost : IDisposable
     private readonly DesktopInput _input;
     private readonly SimulatedHostWindow? _hostWindow;
     private readonly SaveNotice? _saveNotice;
+    private readonly WindowReplay? _replay;
+    private readonly WindowRecording? _recording;
+    private readonly string? _recordingFailure;
 
-    public DesktopHost(CommandLine options)
+    /// <summary>Opens the window; with <paramref name="replay"/> the run is set up as that file's was.</summary>
+    public DesktopHost(CommandLine options, RunFile? replay = null)
     {
+        RunHeader? recorded = replay?.Header;
+        if (recorded is not null)
+        {
+            options = options with
+            {
+                Width = recorded.Width, Height = recorded.Height, Seed = recorded.Seed,
+                Quality = recorded.Quality, Channel = recorded.Channel, HostSim = recorded.HostSim,
+            };
+        }
         _options = options;
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (!options.PrintFps)
@@ -50,11 +64,15 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var log = new EngineLog(Console.Out);
-        var storage = new FilePreferenceStorage(options.PrefsPath ?? FilePreferenceStorage.DefaultPath(), log);
+        Tailgate.Common.IPreferenceStorage storage = recorded is not null
+            ? RunSetup.MemoryPrefs(recorded.Prefs)
+            : new FilePreferenceStorage(options.PrefsPath ?? FilePreferenceStorage.DefaultPath(), log);
+        Dictionary<string, int> startPrefs = storage.Load();
+        int seed = options.Seed ?? Environment.TickCount;
         _engine = new GameEngine(new EngineOptions
         {
             PreferenceStorage = storage,
-            Seed = options.Seed ?? Environment.TickCount,
+            Seed = seed,
             Log = log,
             ResourceRoot = Path.Combine(AppContext.BaseDirectory, "content", "Resources"),
             Device = new DeviceInfo
@@ -62,15 +80,11 @@ internal sealed class DesktopHost : IDisposable
                 ScreenWidth = Raylib.GetScreenWidth(),
                 ScreenHeight = Raylib.GetScreenHeight(),
                 Platform = RuntimePlatform.Desktop,
-                Language = LocaleLanguage.FromEnvironment(),
-                GraphicsMemoryMB = GraphicsMemory.Query() ?? GraphicsMemory.DefaultMegabytes,
+                Language = recorded?.Language ?? LocaleLanguage.FromEnvironment(),
+                GraphicsMemoryMB = recorded?.GraphicsMemoryMB ?? GraphicsMemory.Query() ?? GraphicsMemory.DefaultMegabytes,
             },
         });
         _engine.Device.QualityLevelChanged += (level, _) => _quality.Apply(level);
-        if (options.Quality is int quality)
-        {
-            _engine.Device.SetQualityLevel(quality, applyExpensiveChanges: true);
-        }
         PresentationSystems.AddTo(_engine);
         _audio = RaylibAudioOutput.Open();
         AudioWorld.Of(_engine).Output = _audio;
@@ -79,24 +93,29 @@ internal sealed class DesktopHost : IDisposable
         _scene = new SceneDrawer(_textures, _font, _quality);
         _ui = new UiDrawer(_textures, _font);
         _input = new DesktopInput();
-        if (storage.Notice is { } notice)
+        if (storage is FilePreferenceStorage { Notice: { } notice } file)
         {
-            _saveNotice = new SaveNotice(notice, lasting: !storage.Saves, _font);
+            _saveNotice = new SaveNotice(notice, lasting: !file.Saves, _font);
         }
 
-        // The ad manager looks for its records, its settings and the host activity when the first
-        // scene creates it, so all three are in place before that load.
-        AdResources.Register(_engine);
-        _engine.AddSystem(new AdSettings(options.Channel, isLog: options.HostSim));
-        if (options.HostSim)
+        if (RunSetup.Prepare(_engine, options.Quality, options.Channel, options.HostSim) is { } host)
         {
-            SimulatedAndroidHost host = SimulatedAndroidHost.Install(_engine);
             _hostWindow = new SimulatedHostWindow(_engine, host.Activity, _font);
             _input.Overlay = _hostWindow;
         }
-
         _engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        GameScene.Register(_engine);
+        if (replay is not null)
+        {
+            _replay = new WindowReplay(replay, _engine);
+        }
+        else if (!options.Demo)
+        {
+            (_recording, _recordingFailure) = WindowRecording.Start(_engine, options, seed, startPrefs);
+            if (_recording is not null && _hostWindow is not null)
+            {
+                _input.Overlay = _recording.Watch(_hostWindow);
+            }
+        }
         DeviceInfo device = _engine.Device;
         log.Info($"desktop: window {device.ScreenWidth}x{device.ScreenHeight}, language {device.Language}, " +
             $"graphics memory {device.GraphicsMemoryMB} MB, sound {(_audio.Ready ? "on" : "off (no device)")}, " +
@@ -106,8 +125,22 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs until the window closes or the frame limit is reached; the exit code.</summary>
     public int Run()
     {
+        if (_recordingFailure is not null && _options.RecordPath is not null)
+        {
+            Console.Error.WriteLine($"desktop: cannot record to {_options.RecordPath}: {_recordingFailure}");
+            return 1;
+        }
+        if (_recordingFailure is not null)
+        {
+            Console.Error.WriteLine($"desktop: this run is not kept ({_recordingFailure})");
+        }
         _engine.Scenes.Load(_options.Demo ? DemoScene.Name : GameScene.Name);
         int? lastFrame = _options.Frames ?? (_options.ScreenshotPath is null ? null : ScreenshotFramesDefault);
+        if (_replay is not null)
+        {
+            // A replay's last frame is the file's, so that a screenshot shows where the run ended.
+            lastFrame = Math.Min(_options.Frames ?? int.MaxValue, _replay.Frames);
+        }
         var clock = Stopwatch.StartNew();
         double previous = 0;
         double fpsStart = 0;
@@ -127,9 +160,19 @@ internal sealed class DesktopHost : IDisposable
             int windowWidth = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             int gameWidth = _hostWindow?.GameWidth(windowWidth) ?? windowWidth;
-            _engine.Device.ScreenWidth = gameWidth;
-            _engine.Device.ScreenHeight = height;
-            _input.Feed(_engine.Input);
+            if (_replay is not null)
+            {
+                if (!_replay.TryNext(_input.Overlay, out delta))
+                {
+                    break;
+                }
+            }
+            else
+            {
+                _engine.Device.ScreenWidth = gameWidth;
+                _engine.Device.ScreenHeight = height;
+                _input.Feed(_engine.Input);
+            }
             _engine.Tick(delta);
             _audio.Pump();
 
@@ -157,6 +200,11 @@ internal sealed class DesktopHost : IDisposable
                 break;
             }
         }
+        _recording?.Finish();
+        if (_replay is not null)
+        {
+            Console.WriteLine(_replay.FinalLine());
+        }
         if (_options.PrintFps)
         {
             double seconds = clock.Elapsed.TotalSeconds - fpsStart;
@@ -178,6 +226,7 @@ internal sealed class DesktopHost : IDisposable
     {
         // Preferences first: a write still in flight must reach the file even if the window teardown fails.
         _engine.Prefs.Flush();
+        _recording?.Dispose();
         _engine.Dispose();
         _hostWindow?.Dispose();
         _scene.Dispose();

@@ -1,5 +1,8 @@
 using Tailgate.Desktop;
 using Tailgate.Desktop.Platform;
+using Tailgate.Desktop.Replay;
+using Tailgate.Replay.Playback;
+using Tailgate.Replay.RunFiles;
 
 (CommandLine? options, string? error) = CommandLine.Parse(args);
 if (options is null)
@@ -12,6 +15,16 @@ if (options.ShowHelp)
     Console.WriteLine(CommandLine.Help);
     return 0;
 }
+if (options.Headless)
+{
+    return HeadlessCommand.Run(options);
+}
+// A replay's file is checked before the window opens, so that a bad one is refused without it.
+RunFile? replay = null;
+if (options.ReplayPath is { } replayPath && (replay = WindowReplay.Open(replayPath)) is null)
+{
+    return RunFileOpener.ExitBadRunFile;
+}
 // raylib's window set-up crashes the process when there is no display; check first.
 string? noDisplay = DisplayProbe.WhyNoDisplay();
 if (noDisplay is not null)
@@ -19,7 +32,7 @@ if (noDisplay is not null)
     Console.Error.WriteLine($"Tailgate: {noDisplay}");
     return 3;
 }
-using var host = new DesktopHost(options);
+using var host = new DesktopHost(options, replay);
 DisplayProbe.Release();
 // Only the window's own GL context can tell the driver's limit.
 string? tooLarge = GraphicsLimits.WhyTooLarge(options.Width, options.Height);

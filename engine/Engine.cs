@@ -49,6 +49,9 @@ public sealed class Engine : IDisposable
     internal DelayedCallScheduler DelayedCalls { get; }
     private ObjectCloner Cloner { get; }
 
+    /// <summary>Sees each frame's time and raw input as the host hands them over; null when nothing records.</summary>
+    public IFrameRecorder? Recorder { get; set; }
+
     /// <summary>True while <see cref="Tick"/> runs.</summary>
     public bool InFrame { get; private set; }
 
@@ -82,6 +85,7 @@ public sealed class Engine : IDisposable
     public void Tick(float realDeltaSeconds)
     {
         InFrame = true;
+        Recorder?.BeginFrame(realDeltaSeconds);
         Time.BeginFrame(realDeltaSeconds);
 
         // Host messages and starts come first, so that fields set in Start are there for the
@@ -92,7 +96,7 @@ public sealed class Engine : IDisposable
 
         RunFixedSteps();
 
-        Input.BeginFrame();
+        Input.BeginFrame(Recorder);
         for (int i = 0; i < _systems.Count; i++)
         {
             _systems[i].AfterInput();
@@ -113,6 +117,7 @@ public sealed class Engine : IDisposable
         Scenes.LoadPending();
         // Only now, with the whole frame's writes made, may the storage take them.
         Prefs.CommitFrame();
+        Recorder?.EndFrame();
         InFrame = false;
     }
 

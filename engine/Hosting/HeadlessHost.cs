@@ -9,7 +9,7 @@ public sealed class HeadlessHost : IDisposable
     {
         options ??= new HeadlessOptions();
         FrameSeconds = options.FrameSeconds;
-        Log = new EngineLog(capture: true);
+        Log = options.Log ?? new EngineLog(capture: true);
         Storage = options.Storage ?? new MemoryPreferenceStorage();
         Engine = new Engine(new EngineOptions
         {

@@ -14,4 +14,7 @@ public sealed class HeadlessOptions
     public IPreferenceStorage? Storage { get; init; }
     public string? ResourceRoot { get; init; }
     public IHttpFetcher? HttpFetcher { get; init; }
+
+    /// <summary>The log to write to; by default one that keeps every line in memory.</summary>
+    public EngineLog? Log { get; init; }
 }

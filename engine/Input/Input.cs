@@ -32,15 +32,17 @@ public sealed class Input
 
     public bool GetKeyDown(Key key) => _keysDown[(int)key];
 
-    public void QueuePointerDown(float x, float y) => _queue.Enqueue(new InputEvent(InputEventKind.Down, new Vector2(x, y), default));
+    public void QueuePointerDown(float x, float y) => Queue(new InputEvent(InputEventKind.Down, new Vector2(x, y), default));
 
-    public void QueuePointerUp(float x, float y) => _queue.Enqueue(new InputEvent(InputEventKind.Up, new Vector2(x, y), default));
+    public void QueuePointerUp(float x, float y) => Queue(new InputEvent(InputEventKind.Up, new Vector2(x, y), default));
 
-    public void QueuePointerMove(float x, float y) => _queue.Enqueue(new InputEvent(InputEventKind.Move, new Vector2(x, y), default));
+    public void QueuePointerMove(float x, float y) => Queue(new InputEvent(InputEventKind.Move, new Vector2(x, y), default));
 
-    public void QueueKey(Key key) => _queue.Enqueue(new InputEvent(InputEventKind.Key, default, key));
+    public void QueueKey(Key key) => Queue(new InputEvent(InputEventKind.Key, default, key));
 
-    internal void BeginFrame()
+    public void Queue(InputEvent e) => _queue.Enqueue(e);
+
+    internal void BeginFrame(IFrameRecorder? recorder)
     {
         Array.Clear(_keysDown);
         PointerDown = false;
@@ -48,6 +50,7 @@ public sealed class Input
         bool moved = false;
         while (_queue.TryDequeue(out InputEvent e))
         {
+            recorder?.Input(e);
             _carried.Enqueue(e);
         }
         while (_carried.TryPeek(out InputEvent e))
@@ -94,14 +97,4 @@ public sealed class Input
             _touch = new Touch(0, PointerPosition, p);
         }
     }
-
-    private enum InputEventKind
-    {
-        Down,
-        Up,
-        Move,
-        Key,
-    }
-
-    private readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key);
 }

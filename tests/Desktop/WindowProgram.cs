@@ -17,6 +17,9 @@ internal static partial class WindowProgram
         }
     }
 
+    /// <summary>The state folder the started programs see, one per test process, removed when it ends.</summary>
+    public static string StateFolder { get; } = TemporaryStateFolder();
+
     /// <summary>Null when a window can be opened here, else why not.</summary>
     public static string? WhyNoDisplay { get; } = ProbeDisplay();
 
@@ -37,6 +40,8 @@ internal static partial class WindowProgram
         {
             start.Environment["DISPLAY"] = display;
         }
+        // The window keeps its last runs in the state folder; tests keep theirs out of the user's.
+        start.Environment["XDG_STATE_HOME"] = StateFolder;
         return Process.Start(start) ?? throw new InvalidOperationException("the window program did not start");
     }
 
@@ -52,6 +57,19 @@ internal static partial class WindowProgram
             throw new TimeoutException("the window program did not exit");
         }
         return (p.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string TemporaryStateFolder()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tailgate-test-state-" + Environment.ProcessId);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        };
+        return folder;
     }
 
     private static string? ProbeDisplay()

@@ -3,6 +3,7 @@ using PathgeneratorNS;
 using Tailgate.Content.Scenes;
 using Tailgate.Engine;
 using Tailgate.Engine.UI;
+using Tailgate.Game.Bot;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 
@@ -56,9 +57,7 @@ internal sealed class BotGame : IDisposable
         Host.StepSeconds(0.7f);
         Host.Tap(540f, 960f);
         Host.Step(2);
-        SteeringBot bot = Host.Engine.CreateObject("Bot").AddComponent<SteeringBot>();
-        bot.Host = Host;
-        return bot;
+        return Host.Engine.CreateObject("Bot").AddComponent<SteeringBot>();
     }
 
     /// <summary>Steps until the level is finished or lost, at most <paramref name="seconds"/>.</summary>

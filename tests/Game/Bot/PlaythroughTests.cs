@@ -1,4 +1,5 @@
 using Tailgate.Engine;
+using Tailgate.Game.Bot;
 using Tailgate.Game.Menu;
 
 namespace Tailgate.Tests.Game.Bot;

@@ -1,5 +1,6 @@
 using Tailgate.Engine;
 using Tailgate.Game.Menu;
+using Tailgate.Game.Bot;
 using Tailgate.Tests.Engine;
 
 namespace Tailgate.Tests.Game.Bot;
@@ -45,8 +46,7 @@ public sealed class WholeSaveTests
         Step(42);
         game.Host.Tap(540f, 960f);
         Step(2);
-        SteeringBot bot = game.Host.Engine.CreateObject("Bot").AddComponent<SteeringBot>();
-        bot.Host = game.Host;
+        game.Host.Engine.CreateObject("Bot").AddComponent<SteeringBot>();
         for (int f = 0; f < 120 * 60 && !game.Run.LevelFinished && !game.Lost; f++)
         {
             Step();

@@ -2,21 +2,21 @@ using PathgeneratorNS;
 using PathMakerDll;
 using Tailgate.Common;
 using Tailgate.Engine;
+using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 
-namespace Tailgate.Tests.Game.Bot;
+namespace Tailgate.Game.Bot;
 
 /// <summary>Plays like a careful player, with taps only: on the ground it keeps to the lane that the
 /// next obstacle leaves free; in the air it heads for the lane the collector ahead leaves open
-/// (any lane once its gate is opening); it closes the help slide when it shows.</summary>
-internal sealed class SteeringBot : Behaviour
+/// (any lane once its gate is opening); it closes the help slide with its close control. Its taps go into
+/// the engine's input queue, the path a player's taps take.</summary>
+public sealed class SteeringBot : Behaviour
 {
     private const float Lane = 0.3f;
     private const float LookAhead = 5f;
     private const int TapPause = 6;
-
-    public HeadlessHost? Host;
 
     /// <summary>Taps made, for the test's report.</summary>
     public int Taps;
@@ -32,9 +32,19 @@ internal sealed class SteeringBot : Behaviour
         {
             return;
         }
+        int frame = Engine.Time.FrameCount;
+        if (frame - _lastTap < TapPause)
+        {
+            return;
+        }
         if (!steering.Enabled && Engine.Prefs.GetInt(PrefKeys.TutorialDone) == 1 && !menu.stop_slide)
         {
-            menu.close_slide();
+            // Child 1 of the help slide is its close control; tapped like a player, so that a recording carries it.
+            if (menu.slide!.Transform.GetChild(1).SceneObject.GetComponent<RectTransform>() is { } close)
+            {
+                Tap(close.ScreenRect.center.x, close.ScreenRect.center.y);
+                _lastTap = frame;
+            }
             return;
         }
         float? wanted = run.Bounce_bool || run.bounceMode == 1 ? OpenLaneAhead(run) : FreeLaneAhead(run);
@@ -43,13 +53,20 @@ internal sealed class SteeringBot : Behaviour
             return;
         }
         int side = lane > 0f ? 1 : 2;
-        int frame = Engine.Time.FrameCount;
-        if (steering.MoveBallLeftRight != side && frame - _lastTap >= TapPause)
+        if (steering.MoveBallLeftRight != side)
         {
-            Host!.Tap(540f, 1500f);
+            DeviceInfo screen = Engine.Device;
+            Tap(screen.ScreenWidth * 0.5f, screen.ScreenHeight * 0.78f);
             _lastTap = frame;
             Taps++;
         }
+    }
+
+    // Steering taps land low in the middle of the screen, clear of the run's buttons.
+    private void Tap(float x, float y)
+    {
+        Engine.Input.QueuePointerDown(x, y);
+        Engine.Input.QueuePointerUp(x, y);
     }
 
     /// <summary>The lane opposite the nearest obstacle ahead on the ground.</summary>

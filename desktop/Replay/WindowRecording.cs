@@ -1,0 +1,43 @@
+using Tailgate.Desktop.Input;
+using Tailgate.Replay.Recording;
+using Tailgate.Replay.RunFiles;
+using Tailgate.Replay.Runs;
+using GameEngine = Tailgate.Engine.Engine;
+
+namespace Tailgate.Desktop.Replay;
+
+/// <summary>Records the window's run: to the file asked for, else to the next of the kept runs.</summary>
+internal sealed class WindowRecording : IDisposable
+{
+    private readonly RunRecorder _recorder;
+    private readonly RunWatcher _watcher;
+
+    private WindowRecording(GameEngine engine, RunHeader header, string path)
+    {
+        _recorder = new RunRecorder(engine, header, RunWriter.Create(path));
+        _watcher = new RunWatcher(engine);
+    }
+
+    /// <summary>The recording, or why the file could not be opened.</summary>
+    public static (WindowRecording? Recording, string? Failure) Start(GameEngine engine, CommandLine options, int seed, IReadOnlyDictionary<string, int> startPrefs)
+    {
+        RunHeader header = RunSetup.Header(engine, seed, options.Quality, options.Channel, options.HostSim, startPrefs);
+        try
+        {
+            string path = options.RecordPath ?? new RunHistory(RunHistory.DefaultFolder()).NextPath(DateTime.UtcNow);
+            return (new WindowRecording(engine, header, path), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, e.Message);
+        }
+    }
+
+    /// <summary>The overlay, with what it takes recorded.</summary>
+    public IInputOverlay Watch(IInputOverlay overlay) => new RecordingOverlay(overlay, _recorder);
+
+    /// <summary>Closes the file with where the run stood.</summary>
+    public void Finish() => _recorder.Finish(_watcher.Summary());
+
+    public void Dispose() => _recorder.Dispose();
+}

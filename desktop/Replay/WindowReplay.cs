@@ -1,0 +1,96 @@
+using Raylib_cs;
+using Tailgate.Desktop.Input;
+using Tailgate.Replay.Playback;
+using Tailgate.Replay.RunFiles;
+using Tailgate.Replay.Runs;
+using GameEngine = Tailgate.Engine.Engine;
+
+namespace Tailgate.Desktop.Replay;
+
+/// <summary>Plays a run file in the window: each frame takes its time, size and input from the
+/// file, never from the clock or the player; only a live Escape is heard, and it ends the replay.</summary>
+internal sealed class WindowReplay(RunFile file, GameEngine engine)
+{
+    private readonly RunPlayer _player = new(file);
+    private readonly RunWatcher _watcher = new(engine);
+    private bool _stoppedByPlayer;
+    private (int Width, int Height) _size = (file.Header.Width, file.Header.Height);
+
+    public int Frames => file.Frames.Count;
+
+    /// <summary>The run to replay; null, with the reason on standard error, when it cannot be played here.</summary>
+    public static RunFile? Open(string path)
+    {
+        RunFile? run = RunFileOpener.Open(path, Console.Error);
+        string? unknownKey = run?.Frames.SelectMany(f => f.Host)
+            .FirstOrDefault(e => e.Kind == HostEventKind.Key && !Enum.TryParse(e.Key, out KeyboardKey _)).Key;
+        if (unknownKey is not null)
+        {
+            Console.Error.WriteLine($"replay: {path}: the key '{unknownKey}' is not a key of this window");
+            return null;
+        }
+        return run;
+    }
+
+    /// <summary>Puts the next frame on the engine; false when the file is played out or the player pressed Escape.</summary>
+    public bool TryNext(IInputOverlay? overlay, out float seconds)
+    {
+        seconds = 0f;
+        if (EscapePressed())
+        {
+            _stoppedByPlayer = true;
+            return false;
+        }
+        if (_player.Finished)
+        {
+            return false;
+        }
+        RecordedFrame frame = _player.Next(engine);
+        seconds = frame.Seconds;
+        // Only a recorded resize resizes the window: the window opened at the recorded size.
+        if ((frame.Width, frame.Height) != _size)
+        {
+            _size = (frame.Width, frame.Height);
+            Raylib.SetWindowSize(frame.Width, frame.Height);
+        }
+        for (int i = 0; i < frame.Host.Count && overlay is not null; i++)
+        {
+            Give(overlay, frame.Host[i]);
+        }
+        return true;
+    }
+
+    /// <summary>The replay's closing line; a replay the player ended counts as still playing.</summary>
+    public string FinalLine()
+    {
+        RunSummary summary = _watcher.Summary();
+        return (_stoppedByPlayer ? summary with { Outcome = RunOutcome.Playing } : summary).FinalLine();
+    }
+
+    // The key queue, not the key state: a press and release within one frame leave no state behind.
+    private static bool EscapePressed()
+    {
+        bool escape = false;
+        for (KeyboardKey key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            escape |= key == KeyboardKey.Escape;
+        }
+        return escape;
+    }
+
+    private static void Give(IInputOverlay overlay, HostEvent e)
+    {
+        switch (e.Kind)
+        {
+            case HostEventKind.Down:
+                overlay.TakePress(e.X, e.Y);
+                break;
+            case HostEventKind.Up:
+                overlay.TakeRelease(e.X, e.Y);
+                break;
+            default:
+                overlay.OtherKey(Enum.Parse<KeyboardKey>(e.Key!));
+                break;
+        }
+    }
+}

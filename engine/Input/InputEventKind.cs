@@ -1,0 +1,9 @@
+namespace Tailgate.Engine;
+
+public enum InputEventKind
+{
+    Down,
+    Up,
+    Move,
+    Key,
+}

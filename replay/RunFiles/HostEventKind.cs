@@ -1,0 +1,8 @@
+namespace Tailgate.Replay.RunFiles;
+
+public enum HostEventKind
+{
+    Down,
+    Up,
+    Key,
+}

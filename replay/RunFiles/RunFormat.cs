@@ -1,0 +1,38 @@
+using Tailgate.Engine;
+
+namespace Tailgate.Replay.RunFiles;
+
+/// <summary>The run file: JSON lines. The first holds the format version, the second the header,
+/// then one line per frame, and an end line when the run closed cleanly. Every line ends in a
+/// newline, so a line without one was cut off while being written.</summary>
+internal static class RunFormat
+{
+    public const int Version = 1;
+
+    public const string FormatKey = "format";
+    public const string EndKey = "end";
+    public const string SecondsKey = "dt";
+    public const string SizeKey = "size";
+    public const string InputKey = "in";
+    public const string HostKey = "host";
+
+    public const string Down = "down";
+    public const string Up = "up";
+    public const string Move = "move";
+    public const string KeyPress = "key";
+
+    public static string Name(InputEventKind kind) => kind switch
+    {
+        InputEventKind.Down => Down,
+        InputEventKind.Up => Up,
+        InputEventKind.Move => Move,
+        _ => KeyPress,
+    };
+
+    public static string Name(HostEventKind kind) => kind switch
+    {
+        HostEventKind.Down => Down,
+        HostEventKind.Up => Up,
+        _ => KeyPress,
+    };
+}

@@ -1,0 +1,36 @@
+using System.Reflection;
+using OrvelType;
+using Tailgate.Engine;
+
+namespace Tailgate.Replay.RunFiles;
+
+/// <summary>Everything a run starts from besides its frames: with the same header and the same
+/// frames the engine plays the same run.</summary>
+public sealed record RunHeader
+{
+    /// <summary>The commit the program was built from, or "unknown".</summary>
+    public required string Build { get; init; }
+    public required int Seed { get; init; }
+    public required int Width { get; init; }
+    public required int Height { get; init; }
+
+    /// <summary>The quality level forced at start, or null when the game chose it.</summary>
+    public int? Quality { get; init; }
+    public required int GraphicsMemoryMB { get; init; }
+    public required SystemLanguage Language { get; init; }
+    public required Channel Channel { get; init; }
+    public bool HostSim { get; init; }
+
+    /// <summary>The stored preferences when the run began.</summary>
+    public required IReadOnlyDictionary<string, int> Prefs { get; init; }
+
+    public static string CurrentBuild { get; } = ReadBuild();
+
+    // The SDK appends "+<commit>" to the informational version when it builds from a git checkout.
+    private static string ReadBuild()
+    {
+        string? version = typeof(RunHeader).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        int plus = version?.IndexOf('+') ?? -1;
+        return plus >= 0 ? version![(plus + 1)..] : "unknown";
+    }
+}

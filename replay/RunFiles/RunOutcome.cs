@@ -1,0 +1,8 @@
+namespace Tailgate.Replay.RunFiles;
+
+public enum RunOutcome
+{
+    Playing,
+    Won,
+    Lost,
+}

@@ -1,0 +1,29 @@
+using System.Globalization;
+
+namespace Tailgate.Replay.RunFiles;
+
+/// <summary>Where a run stood when it ended: the level played, its score, how it ended and the frames ticked.</summary>
+public readonly record struct RunSummary(int Level, int Score, RunOutcome Outcome, int Frames)
+{
+    public static string OutcomeText(RunOutcome outcome) => outcome switch
+    {
+        RunOutcome.Won => "won",
+        RunOutcome.Lost => "lost",
+        _ => "playing",
+    };
+
+    public static bool TryParseOutcome(string? text, out RunOutcome outcome)
+    {
+        outcome = text switch
+        {
+            "won" => RunOutcome.Won,
+            "lost" => RunOutcome.Lost,
+            _ => RunOutcome.Playing,
+        };
+        return text is "won" or "lost" or "playing";
+    }
+
+    /// <summary>The closing line of a replay or a headless run.</summary>
+    public string FinalLine() => string.Create(CultureInfo.InvariantCulture,
+        $"replay.final level={Level} score={Score} outcome={OutcomeText(Outcome)} frames={Frames}");
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using System.Text;
+using OrvelType;
+using Tailgate.Engine;
+using Tailgate.Replay.RunFiles;
+
+namespace Tailgate.Tests.Replay;
+
+public sealed class RunFileTests
+{
+    private static readonly RunHeader Header = new()
+    {
+        Build = RunHeader.CurrentBuild,
+        Seed = -7,
+        Width = 540,
+        Height = 960,
+        Quality = 1,
+        GraphicsMemoryMB = 512,
+        Language = SystemLanguage.ChineseSimplified,
+        Channel = Channel.P_233,
+        HostSim = true,
+        Prefs = new Dictionary<string, int> { ["bestrec"] = 40, ["third_slide"] = 1 },
+    };
+
+    [Fact]
+    public void AWrittenRun_ReadsBack_FrameTimesBitForBit_WithItsInputSizesAndEnd()
+    {
+        float[] times = [1f / 60f, 1f / 3f, 0.1f, float.Epsilon, 1.17549435e-38f, 16.666666f, 0f, 0.0166666675f];
+        using var stream = new MemoryStream();
+        using (var writer = new RunWriter(stream))
+        {
+            writer.WriteHeader(Header);
+            for (int i = 0; i < times.Length; i++)
+            {
+                List<InputEvent> input = i == 1
+                    ? [new(InputEventKind.Move, new Vector2(0.1f, 959.99994f), default), new(InputEventKind.Down, new Vector2(270f, 748.8f), default),
+                       new(InputEventKind.Up, new Vector2(270f, 748.8f), default), new(InputEventKind.Key, default, Key.Escape)]
+                    : [];
+                List<HostEvent> host = i == 2 ? [HostEvent.OfKey("F2"), HostEvent.Press(1.5f, 2.25f), HostEvent.Release(1.5f, 2.25f)] : [];
+                writer.WriteFrame(times[i], i == 3 ? (800, 450) : null, input, host);
+            }
+            writer.WriteEnd(new RunSummary(3, 120, RunOutcome.Lost, times.Length));
+        }
+
+        RunFile run = RunReader.Parse(stream.ToArray());
+
+        Assert.Empty(run.Warnings);
+        Assert.Equal(Header with { Prefs = run.Header.Prefs }, run.Header);
+        Assert.Equal(Header.Prefs, run.Header.Prefs);
+        Assert.Equal(times.Select(BitConverter.SingleToInt32Bits), run.Frames.Select(f => BitConverter.SingleToInt32Bits(f.Seconds)));
+        Assert.Equal(new InputEvent(InputEventKind.Move, new Vector2(0.1f, 959.99994f), default), run.Frames[1].Input[0]);
+        Assert.Equal([InputEventKind.Move, InputEventKind.Down, InputEventKind.Up, InputEventKind.Key], run.Frames[1].Input.Select(e => e.Kind));
+        Assert.Equal(Key.Escape, run.Frames[1].Input[3].Key);
+        Assert.Equal([HostEvent.OfKey("F2"), HostEvent.Press(1.5f, 2.25f), HostEvent.Release(1.5f, 2.25f)], run.Frames[2].Host);
+        // A size holds from the frame that changed it on.
+        Assert.Equal([(540, 960), (540, 960), (540, 960), (800, 450), (800, 450)], run.Frames.Take(5).Select(f => (f.Width, f.Height)));
+        Assert.Equal(new RunSummary(3, 120, RunOutcome.Lost, times.Length), run.End);
+    }
+
+    [Fact]
+    public void ACutOffLastLine_IsLeftOut_AndTheRestPlays()
+    {
+        string whole = Text(Frame(0.5f), Frame(0.25f));
+        string cut = whole[..^8];
+
+        RunFile run = RunReader.Parse(Encoding.UTF8.GetBytes(cut));
+
+        Assert.Equal([0.5f], run.Frames.Select(f => f.Seconds));
+        Assert.Null(run.End);
+        Assert.Contains(run.Warnings, w => w.Contains("incomplete"));
+    }
+
+    [Fact]
+    public void ARunFromAnotherBuild_Plays_WithAWarning()
+    {
+        string text = Text(Frame(0.5f)).Replace(RunHeader.CurrentBuild, "0000000");
+
+        RunFile run = RunReader.Parse(Encoding.UTF8.GetBytes(text));
+
+        Assert.Single(run.Frames);
+        Assert.Contains(run.Warnings, w => w.Contains("0000000"));
+    }
+
+    public static TheoryData<string, string, string> Damaged => new()
+    {
+        { "newer format", "{\"format\":2}\n" + HeaderLine() + "\n", "format version 2" },
+        { "no format line", HeaderLine() + "\n" + HeaderLine() + "\n", "line 1" },
+        { "empty", "", "no header" },
+        { "header only cut", "{\"format\":1}\n{\"build\":", "no header" },
+        { "not JSON", Text("{\"dt\":0.5}", "{\"dt\":0.5", "{\"dt\":0.5}"), "line 4" },
+        { "unknown field", Text("{\"dt\":0.5,\"speed\":2}"), "line 3" },
+        { "frame without time", Text("{\"in\":[]}"), "line 3" },
+        { "negative time", Text("{\"dt\":-1}"), "line 3" },
+        { "time as text", Text("{\"dt\":\"0.5\"}"), "line 3" },
+        { "unknown input kind", Text("{\"dt\":0.5,\"in\":[[\"swipe\",1,2]]}"), "line 3" },
+        { "input without position", Text("{\"dt\":0.5,\"in\":[[\"down\",1]]}"), "line 3" },
+        { "unknown key", Text("{\"dt\":0.5,\"in\":[[\"key\",\"Enter\"]]}"), "line 3" },
+        { "key by number", Text("{\"dt\":0.5,\"in\":[[\"key\",\"0\"]]}"), "line 3" },
+        { "zero size", Text("{\"dt\":0.5,\"size\":[0,960]}"), "line 3" },
+        { "frame after the end", Text("{\"end\":{\"level\":1,\"score\":0,\"outcome\":\"won\",\"frames\":0}}", "{\"dt\":0.5}"), "line 4" },
+        { "unknown outcome", Text("{\"end\":{\"level\":1,\"score\":0,\"outcome\":\"quit\",\"frames\":0}}"), "line 3" },
+        { "channel by number", Text().Replace("\"P_233\"", "\"1\""), "line 2" },
+        { "header without seed", Text().Replace("\"seed\":-7,", ""), "line 2" },
+        { "build null", Text().Replace($"\"{RunHeader.CurrentBuild}\"", "null"), "line 2" },
+        { "host key null", Text("{\"dt\":0.5,\"host\":[[\"key\",null]]}"), "line 3" },
+        { "prefs value as text", Text().Replace("\"bestrec\":40", "\"bestrec\":\"40\""), "line 2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void ADamagedOrNewerFile_IsRefused_NamingWhere(string what, string text, string message)
+    {
+        var refused = Assert.Throws<RunFileException>(() => RunReader.Parse(Encoding.UTF8.GetBytes(text)));
+
+        Assert.True(refused.Message.Contains(message), $"{what}: {refused.Message}");
+    }
+
+    private static string Frame(float seconds) => $"{{\"dt\":{seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}";
+
+    private static string HeaderLine()
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new RunWriter(stream))
+        {
+            writer.WriteHeader(Header);
+        }
+        return Encoding.UTF8.GetString(stream.ToArray()).Split('\n')[1];
+    }
+
+    private static string Text(params string[] frames) =>
+        "{\"format\":1}\n" + HeaderLine() + "\n" + string.Concat(frames.Select(f => f + "\n"));
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using OrvelType;
+using Tailgate.Engine;
+using Tailgate.Replay.Playback;
+using Tailgate.Replay.Recording;
+using Tailgate.Replay.RunFiles;
+
+namespace Tailgate.Tests.Replay;
+
+public sealed class RunRecorderTests
+{
+    private static RunHeader HeaderOf(HeadlessHost host) => new()
+    {
+        Build = RunHeader.CurrentBuild,
+        Seed = 1,
+        Width = host.Engine.Device.ScreenWidth,
+        Height = host.Engine.Device.ScreenHeight,
+        GraphicsMemoryMB = 2048,
+        Language = SystemLanguage.English,
+        Channel = Channel.NONE,
+        Prefs = new Dictionary<string, int>(),
+    };
+
+    // Quick taps (press and release queued in one frame), a move, a key, a resize, and input queued
+    // from inside a frame, the way the bot queues its taps: each frame must see what it saw.
+    private static void Script(HeadlessHost host, int frame)
+    {
+        Tailgate.Engine.Engine engine = host.Engine;
+        switch (frame)
+        {
+            case 2:
+                host.Tap(10f, 20f);
+                host.Tap(30f, 40f);
+                break;
+            case 5:
+                engine.Input.QueuePointerMove(1.25f, 2.5f);
+                host.PressKey(Key.Escape);
+                break;
+            case 7:
+                engine.Device.ScreenWidth = 800;
+                engine.Device.ScreenHeight = 450;
+                break;
+        }
+    }
+
+    private static List<(bool Down, bool Up, Vector2 At, bool Escape, int Width)> Play(HeadlessHost host, int frames, Func<int, float> seconds, Action<int> before)
+    {
+        var seen = new List<(bool, bool, Vector2, bool, int)>();
+        for (int i = 0; i < frames; i++)
+        {
+            before(i);
+            host.Engine.Tick(seconds(i));
+            Input input = host.Engine.Input;
+            seen.Add((input.PointerDown, input.PointerUp, input.PointerPosition, input.GetKeyDown(Key.Escape), host.Engine.Device.ScreenWidth));
+            if (i == 3)
+            {
+                // Queued inside the frame's span, as a behaviour's Update would: taken by the next frame.
+                host.Engine.Input.QueuePointerDown(5f, 6f);
+            }
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void ARecordedRun_GivesEachFrameTheInputItSaw_WhenPlayedBack()
+    {
+        const int frames = 12;
+        float Seconds(int i) => i % 3 == 0 ? 1f / 60f : 1f / 7f;
+        using var stream = new MemoryStream();
+        List<(bool, bool, Vector2, bool, int)> recorded;
+        using (var host = new HeadlessHost())
+        using (var recorder = new RunRecorder(host.Engine, HeaderOf(host), new RunWriter(stream)))
+        {
+            recorded = Play(host, frames, Seconds, i => Script(host, i));
+            recorder.Finish(new RunSummary(1, 0, RunOutcome.Playing, frames));
+        }
+        RunFile run = RunReader.Parse(stream.ToArray());
+
+        using var replayHost = new HeadlessHost(new HeadlessOptions { ScreenWidth = run.Header.Width, ScreenHeight = run.Header.Height });
+        var player = new RunPlayer(run);
+        var replayed = new List<(bool, bool, Vector2, bool, int)>();
+        while (!player.Finished)
+        {
+            replayHost.Engine.Tick(player.Next(replayHost.Engine).Seconds);
+            Input input = replayHost.Engine.Input;
+            replayed.Add((input.PointerDown, input.PointerUp, input.PointerPosition, input.GetKeyDown(Key.Escape), replayHost.Engine.Device.ScreenWidth));
+        }
+
+        Assert.Equal(recorded, replayed);
+        Assert.Equal(Enumerable.Range(0, frames).Select(Seconds), run.Frames.Select(f => f.Seconds));
+        // Two quick taps and the in-frame press: three presses, each in a frame of its own.
+        Assert.Equal(3, recorded.Count(f => f.Item1));
+        Assert.Contains(recorded, f => f.Item4);
+        Assert.Equal(800, recorded[^1].Item5);
+    }
+
+    [Fact]
+    public void WhenTheFileFails_TheRunGoesOnUnrecorded_WithAWarning()
+    {
+        using var host = new HeadlessHost();
+        using var recorder = new RunRecorder(host.Engine, HeaderOf(host), new RunWriter(new FailingStream(4096)));
+
+        for (int i = 0; i < 600; i++)
+        {
+            host.Tap(1f, 2f);
+            host.Step();
+        }
+        recorder.Finish(new RunSummary(1, 0, RunOutcome.Playing, 600));
+
+        Assert.Equal(600, host.Engine.Time.FrameCount);
+        Assert.Equal(600, recorder.Frames);
+        Assert.NotNull(recorder.Failure);
+        Assert.Single(host.Log.Captured, e => e.Level == LogLevel.Warning && e.Text.Contains("no longer recorded"));
+    }
+
+    /// <summary>A disk that fills up after so many bytes.</summary>
+    private sealed class FailingStream(int capacity) : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            Reserve(count);
+            base.Write(buffer, offset, count);
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+
+        public override void WriteByte(byte value)
+        {
+            Reserve(1);
+            base.WriteByte(value);
+        }
+
+        private void Reserve(int count)
+        {
+            if (Length + count > capacity)
+            {
+                throw new IOException("No space left on device");
+            }
+        }
+    }
+}
