@@ -26,7 +26,7 @@ internal sealed class InstanceBatches
     }
 
     /// <summary><paramref name="transform"/> in raylib's layout.</summary>
-    public void Add(EngineMesh mesh, EngineMaterial material, in Matrix4x4 transform)
+    public void Add(EngineMesh mesh, EngineMaterial material, bool gloss, in Matrix4x4 transform)
     {
         if (!_index.TryGetValue((mesh, material), out int at))
         {
@@ -37,6 +37,7 @@ internal sealed class InstanceBatches
             }
             _batches[at].Mesh = mesh;
             _batches[at].Material = material;
+            _batches[at].Gloss = gloss;
             _index[(mesh, material)] = at;
         }
         _batches[at].Add(transform);
@@ -46,6 +47,7 @@ internal sealed class InstanceBatches
     {
         public EngineMesh Mesh = null!;
         public EngineMaterial Material = null!;
+        public bool Gloss;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Tailgate.Common;
+using Tailgate.Engine.Rendering;
 using Tailgate.Engine.UI;
 
 namespace Tailgate.Desktop.Rendering;
@@ -45,6 +47,27 @@ internal sealed unsafe class UiFont : IDisposable
             Raylib.DrawTextEx(Font, (sbyte*)bytes, topLeft, size, Spacing(size), color);
         }
     }
+
+    /// <summary>Draws the text over an outline in black or white, whichever stands further from its
+    /// colour, so that it reads over any background.</summary>
+    public void DrawOutlined(string text, Vector2 topLeft, float size, RgbaF color)
+    {
+        Color outline = DrawSpace.Color(Contrast.OutlineFor(color));
+        float width = MathF.Max(1f, size * OutlineWidth);
+        for (int i = 0; i < OutlineDirections.Length; i++)
+        {
+            Draw(text, topLeft + OutlineDirections[i] * width, size, outline);
+        }
+        Draw(text, topLeft, size, DrawSpace.Color(color));
+    }
+
+    private const float OutlineWidth = 0.06f;
+
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
 
     private static float Spacing(float size) => size * 0.02f;
 
