@@ -29,23 +29,24 @@ internal static class BlobShadow
             float z0 = MathF.Sin(a0) * blob.HalfExtents.y;
             float x1 = MathF.Cos(a1) * blob.HalfExtents.x;
             float z1 = MathF.Sin(a1) * blob.HalfExtents.y;
-            Vertex(o.x, y, o.z, c, alpha);
-            Vertex(o.x + x1 * Core, y, o.z + z1 * Core, c, alpha);
-            Vertex(o.x + x0 * Core, y, o.z + z0 * Core, c, alpha);
+            Vertex(blob, o.x, y, o.z, c, alpha);
+            Vertex(blob, o.x + x1 * Core, y, o.z + z1 * Core, c, alpha);
+            Vertex(blob, o.x + x0 * Core, y, o.z + z0 * Core, c, alpha);
 
-            Vertex(o.x + x0 * Core, y, o.z + z0 * Core, c, alpha);
-            Vertex(o.x + x1 * Core, y, o.z + z1 * Core, c, alpha);
-            Vertex(o.x + x1, y, o.z + z1, c, 0);
-            Vertex(o.x + x0 * Core, y, o.z + z0 * Core, c, alpha);
-            Vertex(o.x + x1, y, o.z + z1, c, 0);
-            Vertex(o.x + x0, y, o.z + z0, c, 0);
+            Vertex(blob, o.x + x0 * Core, y, o.z + z0 * Core, c, alpha);
+            Vertex(blob, o.x + x1 * Core, y, o.z + z1 * Core, c, alpha);
+            Vertex(blob, o.x + x1, y, o.z + z1, c, 0);
+            Vertex(blob, o.x + x0 * Core, y, o.z + z0 * Core, c, alpha);
+            Vertex(blob, o.x + x1, y, o.z + z1, c, 0);
+            Vertex(blob, o.x + x0, y, o.z + z0, c, 0);
         }
         Rlgl.End();
     }
 
-    private static void Vertex(float x, float y, float z, Rgba8 c, byte alpha)
+    // Clamping squeezes the part of the ellipse past the face's edge onto the edge itself.
+    private static void Vertex(in BlobShadows.Blob blob, float x, float y, float z, Rgba8 c, byte alpha)
     {
         Rlgl.Color4ub(c.r, c.g, c.b, alpha);
-        Rlgl.Vertex3f(x, y, -z);
+        Rlgl.Vertex3f(Math.Clamp(x, blob.FaceMin.x, blob.FaceMax.x), y, -Math.Clamp(z, blob.FaceMin.y, blob.FaceMax.y));
     }
 }

@@ -228,7 +228,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             Vec3 toBall = _nearBalls[b] - eye;
             float length = toBall.magnitude;
-            if (WorldBox.RayEntry(eye, toBall / length, min, max, out float t) && t > 0f && t < length - 0.5f)
+            if (WorldBox.RayEntry(eye, toBall / length, min, max, out float t) && t < length - 0.5f)
             {
                 return true;
             }

@@ -53,7 +53,7 @@ internal sealed unsafe class UiFont : IDisposable
     public void DrawOutlined(string text, Vector2 topLeft, float size, RgbaF color)
     {
         Color outline = DrawSpace.Color(Contrast.OutlineFor(color));
-        float width = MathF.Max(1f, size * OutlineWidth);
+        float width = Math.Clamp(size * OutlineWidth, 1f, MaxOutlinePixels);
         for (int i = 0; i < OutlineDirections.Length; i++)
         {
             Draw(text, topLeft + OutlineDirections[i] * width, size, outline);
@@ -61,7 +61,8 @@ internal sealed unsafe class UiFont : IDisposable
         Draw(text, topLeft, size, DrawSpace.Color(color));
     }
 
-    private const float OutlineWidth = 0.06f;
+    private const float OutlineWidth = 0.05f;
+    private const float MaxOutlinePixels = 2.5f;
 
     private static readonly Vector2[] OutlineDirections =
     [

@@ -16,8 +16,10 @@ public sealed class BlobShadows
     private readonly List<(MeshRenderer Renderer, Vec3 Min, Vec3 Max)> _surfaces = [];
 
     /// <summary>A blob on <paramref name="Surface"/>: <paramref name="Centre"/> on its top face,
-    /// half extents along world x and z.</summary>
-    public readonly record struct Blob(Vec3 Centre, Vec2 HalfExtents, RgbaF Color, MeshRenderer Surface);
+    /// half extents along world x and z; drawn only within the face's x and z ranges
+    /// (<paramref name="FaceMin"/>..<paramref name="FaceMax"/>), since a track-wide blob beside
+    /// an obstacle in a side lane would otherwise hang over the track's edge.</summary>
+    public readonly record struct Blob(Vec3 Centre, Vec2 HalfExtents, RgbaF Color, MeshRenderer Surface, Vec2 FaceMin, Vec2 FaceMax);
 
     /// <summary>Takes the world boxes of the surfaces that can catch a blob; once a frame, before
     /// the blobs of that frame are asked for.</summary>
@@ -72,7 +74,7 @@ public sealed class BlobShadows
         }
         Vec3 centre = origin + axis * distance;
         Vec2 half = projector.HalfExtentsAt(distance);
-        blob = new Blob(new Vec3(centre.x, _surfaces[hit].Max.y, centre.z), half, projector.Color, _surfaces[hit].Renderer);
+        blob = OnSurface(hit, centre, half, projector.Color);
         return true;
     }
 
@@ -91,9 +93,14 @@ public sealed class BlobShadows
         }
         float radius = MathF.Abs(ball.Mesh.Bounds.Size.x * ball.Transform.LossyScale.x) * 0.5f;
         float fade = 1f - Blend.Clamp01((distance - radius) / (BallReach - radius));
-        blob = new Blob(new Vec3(origin.x, _surfaces[hit].Max.y, origin.z), new Vec2(radius * 1.15f, radius * 1.15f),
-            new RgbaF(0f, 0f, 0f, BallOpacity * fade), _surfaces[hit].Renderer);
+        blob = OnSurface(hit, origin, new Vec2(radius * 1.35f, radius * 1.35f), new RgbaF(0f, 0f, 0f, BallOpacity * fade));
         return true;
+    }
+
+    private Blob OnSurface(int hit, Vec3 centre, Vec2 half, RgbaF color)
+    {
+        (MeshRenderer surface, Vec3 min, Vec3 max) = _surfaces[hit];
+        return new Blob(new Vec3(centre.x, max.y, centre.z), half, color, surface, new Vec2(min.x, min.z), new Vec2(max.x, max.z));
     }
 
     private static bool IsDrawn(MeshRenderer r) => r.Enabled && r.SceneObject.ActiveInHierarchy && !r.IsDestroyed;
