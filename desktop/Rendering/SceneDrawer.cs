@@ -98,7 +98,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawView(GameEngine engine, RenderWorld world, Camera camera)
     {
         RgbaF background = camera.BackgroundColor ?? world.BackgroundColor;
-        Raylib.ClearBackground(DrawSpace.Color(background));
         EngineMaterial? ground = TrackColours.Ground;
         _hasGround = ground is not null;
         _ground = ground?.DrawColor ?? RgbaF.white;

@@ -36,7 +36,8 @@ internal static class Sky
         return new RgbaF(tinted.r * 0.88f, tinted.g * 0.9f, tinted.b * 0.95f, 1f);
     }
 
-    /// <summary>Fills the screen: zenith at the top down to the horizon line, horizon below it.</summary>
+    /// <summary>Fills the screen: zenith at the top down to the horizon line, horizon below it
+    /// (a clear, which costs a software rasteriser less than a fill).</summary>
     public static void Draw(Camera camera, RgbaF zenith, RgbaF horizon, int width, int height)
     {
         Vec3 forward = camera.Transform.Forward;
@@ -47,8 +48,11 @@ internal static class Sky
             Vec3 screen = camera.WorldToScreenPoint(camera.Transform.Position + level.normalized * 1000f);
             horizonY = screen.z > 0f ? Math.Clamp(screen.y, 0f, height) : 0f;
         }
+        Raylib.ClearBackground(DrawSpace.Color(horizon));
         int line = (int)horizonY;
-        Raylib.DrawRectangleGradientV(0, 0, width, Math.Max(line, 1), DrawSpace.Color(zenith), DrawSpace.Color(horizon));
-        Raylib.DrawRectangle(0, line, width, height - line, DrawSpace.Color(horizon));
+        if (line > 0)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, line, DrawSpace.Color(zenith), DrawSpace.Color(horizon));
+        }
     }
 }

@@ -61,14 +61,11 @@ internal sealed unsafe class UiFont : IDisposable
         Draw(text, topLeft, size, DrawSpace.Color(color));
     }
 
-    private const float OutlineWidth = 0.05f;
-    private const float MaxOutlinePixels = 2.5f;
+    private const float OutlineWidth = 0.035f;
+    private const float MaxOutlinePixels = 1.8f;
 
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
+    // Four diagonal copies close an outline this thin; each copy is another pass over the glyphs.
+    private static readonly Vector2[] OutlineDirections = [new(1f, 1f), new(-1f, 1f), new(1f, -1f), new(-1f, -1f)];
 
     private static float Spacing(float size) => size * 0.02f;
 
