@@ -8,8 +8,20 @@ namespace Tailgate.Desktop.Rendering;
 /// matrix buffers are kept from frame to frame, so a steady scene allocates nothing.</summary>
 internal sealed class InstanceBatches
 {
-    private readonly Dictionary<(EngineMesh, EngineMaterial), int> _index = [];
-    private readonly List<Batch> _batches = [];
+    /// <summary>Room made up front: every loose and tail ball has a material of its own, so the
+    /// number of groups climbs as a run goes on, and growing mid-run would allocate in the frame.</summary>
+    private const int Room = 128;
+
+    private readonly Dictionary<(EngineMesh, EngineMaterial), int> _index = new(Room);
+    private readonly List<Batch> _batches = new(Room);
+
+    public InstanceBatches()
+    {
+        for (int i = 0; i < Room; i++)
+        {
+            _batches.Add(new Batch());
+        }
+    }
 
     public int Count { get; private set; }
 

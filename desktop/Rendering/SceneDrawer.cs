@@ -32,6 +32,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private static readonly Vector2 FogRange = new(70f, 300f);
 
+    /// <summary>Room made up front in the per-frame lists, so that a long tail does not grow them mid-run.</summary>
+    private const int Room = 256;
+
     private readonly LitShader _shader = new(instanced: false);
     private readonly LitShader _instancedShader = new(instanced: true);
     private readonly InstanceBatches _batches = new();
@@ -43,10 +46,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly TextureCache _textures;
     private readonly UiFont _font;
     private readonly RenderQuality _quality;
-    private readonly List<(MeshRenderer Renderer, int Part, float Distance)> _transparent = [];
+    private readonly List<(MeshRenderer Renderer, int Part, float Distance)> _transparent = new(Room);
     private readonly Comparison<(MeshRenderer Renderer, int Part, float Distance)> _farthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
-    private readonly List<Vec3> _nearBalls = [];
-    private readonly List<(MeshRenderer Renderer, int Part)> _faded = [];
+    private readonly List<Vec3> _nearBalls = new(Room);
+    private readonly List<(MeshRenderer Renderer, int Part)> _faded = new(Room);
     private Material _material;
     private Material _instancedMaterial;
     private Camera3D _view;

@@ -13,7 +13,7 @@ internal sealed unsafe class UiFont : IDisposable
     public const string RelativePath = "content/fonts/tailgate-ui.ttf";
     private const int AtlasSize = 64;
 
-    private readonly Utf8Cache _utf8 = new();
+    private readonly Utf8Scratch _utf8 = new();
 
     private UiFont(Font font) => Font = font;
 
@@ -34,7 +34,7 @@ internal sealed unsafe class UiFont : IDisposable
 
     public Vector2 Measure(string text, float size)
     {
-        fixed (byte* bytes = _utf8.Get(text))
+        fixed (byte* bytes = _utf8.Encode(text))
         {
             return Raylib.MeasureTextEx(Font, (sbyte*)bytes, size, Spacing(size));
         }
@@ -42,7 +42,7 @@ internal sealed unsafe class UiFont : IDisposable
 
     public void Draw(string text, Vector2 topLeft, float size, Color color)
     {
-        fixed (byte* bytes = _utf8.Get(text))
+        fixed (byte* bytes = _utf8.Encode(text))
         {
             Raylib.DrawTextEx(Font, (sbyte*)bytes, topLeft, size, Spacing(size), color);
         }

@@ -13,7 +13,7 @@ public sealed class BlobShadows
 
     private const float BallOpacity = 0.4f;
 
-    private readonly List<(MeshRenderer Renderer, Vec3 Min, Vec3 Max)> _surfaces = [];
+    private readonly List<(MeshRenderer Renderer, Vec3 Min, Vec3 Max)> _surfaces = new(512);
 
     /// <summary>A blob on <paramref name="Surface"/>: <paramref name="Centre"/> on its top face,
     /// half extents along world x and z; drawn only within the face's x and z ranges

@@ -2,8 +2,9 @@ using Tailgate.Common;
 
 namespace Tailgate.Engine.Rendering;
 
-/// <summary>Shades a shape's colour darker or lighter, as little as it takes, so that its faces
-/// the camera sees (top and front) stand at least 3:1 from the top of the ground under it.</summary>
+/// <summary>Shades a shape's colour darker or lighter, whichever takes less, and as little as it
+/// takes, so that its faces the camera sees (top and front) stand at least 3:1 from the top of
+/// the ground under it.</summary>
 public static class ShapeContrast
 {
     private const int Steps = 14;
@@ -18,37 +19,39 @@ public static class ShapeContrast
         {
             return shape;
         }
-        bool lighterFirst = Contrast.Luminance(light.Shade(shape, Vec3.up)) >= Contrast.Luminance(groundDrawn);
-        RgbaF first = lighterFirst ? RgbaF.white : RgbaF.black;
-        RgbaF second = lighterFirst ? RgbaF.black : RgbaF.white;
-        if (WorstRatio(first, groundDrawn, light) >= Contrast.Shapes)
+        // Of darker and lighter, the one that needs the least blend keeps most of the colour.
+        bool darker = TryTowards(shape, RgbaF.black, groundDrawn, light, out float toBlack);
+        bool lighter = TryTowards(shape, RgbaF.white, groundDrawn, light, out float toWhite);
+        if (darker && (!lighter || toBlack <= toWhite))
         {
-            return Towards(shape, first, groundDrawn, light);
+            return Mix(shape, RgbaF.black, toBlack);
         }
-        return WorstRatio(second, groundDrawn, light) >= Contrast.Shapes
-            ? Towards(shape, second, groundDrawn, light)
-            : Farthest(groundDrawn, light);
+        return lighter ? Mix(shape, RgbaF.white, toWhite) : Farthest(groundDrawn, light);
     }
 
     /// <summary>The least blend of <paramref name="shape"/> towards <paramref name="end"/> that
-    /// reaches the ratio; <paramref name="end"/> itself reaches it.</summary>
-    private static RgbaF Towards(RgbaF shape, RgbaF end, RgbaF groundDrawn, in SceneLighting light)
+    /// reaches the ratio; false when even <paramref name="end"/> does not.</summary>
+    private static bool TryTowards(RgbaF shape, RgbaF end, RgbaF groundDrawn, in SceneLighting light, out float amount)
     {
+        amount = 1f;
+        if (WorstRatio(Mix(shape, end, 1f), groundDrawn, light) < Contrast.Shapes)
+        {
+            return false;
+        }
         float low = 0f;
-        float high = 1f;
         for (int i = 0; i < Steps; i++)
         {
-            float mid = (low + high) * 0.5f;
+            float mid = (low + amount) * 0.5f;
             if (WorstRatio(Mix(shape, end, mid), groundDrawn, light) >= Contrast.Shapes)
             {
-                high = mid;
+                amount = mid;
             }
             else
             {
                 low = mid;
             }
         }
-        return Mix(shape, end, high);
+        return true;
     }
 
     private static RgbaF Farthest(RgbaF groundDrawn, in SceneLighting light) =>

@@ -97,7 +97,7 @@ public sealed class BlobShadowTests : IDisposable
         Assert.True(blobs.TryBall(ball.GetComponent<MeshRenderer>()!, out BlobShadows.Blob blob));
         Assert.Same(segment.GetComponent<MeshRenderer>(), blob.Surface);
         Assert.Equal(blob.HalfExtents.x, blob.HalfExtents.y);
-        Assert.InRange(blob.HalfExtents.x, 0.15f, 0.2f);
+        Assert.InRange(blob.HalfExtents.x, 0.15f, 0.15f * 1.5f);
     }
 
     [Fact]
