@@ -4,108 +4,49 @@ using Tailgate.Engine.Rendering;
 
 namespace Tailgate.Desktop.Rendering;
 
-/// <summary>A projector drawn as a soft dark ellipse on the first opaque surface its axis meets
-/// between its clip planes (the projector's own object and its ancestors cast, not catch, it).</summary>
+/// <summary>A blob drawn as a soft dark ellipse: full strength over its inner half, fading to
+/// nothing at its rim, so that even a track-wide blob reads as shade rather than a stain.</summary>
 internal static class BlobShadow
 {
-    private const int Segments = 16;
+    private const int Segments = 20;
+    private const float Core = 0.45f;
 
-    /// <summary>The world boxes of the opaque meshes that can catch a blob, gathered once a frame
-    /// so that each projector tests boxes rather than transforms.</summary>
-    public static void GatherSurfaces(RenderWorld world, List<(MeshRenderer Renderer, Vec3 Min, Vec3 Max)> surfaces)
-    {
-        surfaces.Clear();
-        List<MeshRenderer> renderers = world.MeshRenderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            MeshRenderer r = renderers[i];
-            if (r.Mesh is null || r.MaterialAt(0) is not { IsTransparent: false })
-            {
-                continue;
-            }
-            MeshBounds local = r.Mesh.Bounds;
-            Vec3 centre = r.Transform.TransformPoint(local.Center);
-            Vec3 scale = r.Transform.LossyScale;
-            Vec3 half = new(MathF.Abs(local.Size.x * scale.x) * 0.5f, MathF.Abs(local.Size.y * scale.y) * 0.5f, MathF.Abs(local.Size.z * scale.z) * 0.5f);
-            surfaces.Add((r, centre - half, centre + half));
-        }
-    }
+    /// <summary>Lifts the blob off its surface so that the depth test does not flicker.</summary>
+    private const float Lift = 0.012f;
 
-    public static bool FindSurface(List<(MeshRenderer Renderer, Vec3 Min, Vec3 Max)> surfaces, Projector projector, Vec3 origin, Vec3 axis, out float distance, out float surfaceY)
+    public static void Draw(in BlobShadows.Blob blob, float strength)
     {
-        distance = float.MaxValue;
-        surfaceY = 0f;
-        for (int i = 0; i < surfaces.Count; i++)
-        {
-            (MeshRenderer r, Vec3 min, Vec3 max) = surfaces[i];
-            if (RayBox(origin, axis, min, max, out float t) &&
-                t >= projector.NearClipPlane && t <= projector.FarClipPlane && t < distance && !Casts(projector, r))
-            {
-                distance = t;
-                surfaceY = max.y;
-            }
-        }
-        return distance != float.MaxValue;
-    }
-
-    public static void Draw(Vec3 centre, Vec2 half, Rgba8 color)
-    {
+        Rgba8 c = blob.Color.ToRgba8();
+        byte alpha = (byte)(c.a * strength);
+        Vec3 o = blob.Centre;
+        float y = o.y + Lift;
         Rlgl.Begin(DrawMode.Triangles);
         for (int s = 0; s < Segments; s++)
         {
             float a0 = 2f * MathF.PI * s / Segments;
             float a1 = 2f * MathF.PI * (s + 1) / Segments;
-            Rlgl.Color4ub(color.r, color.g, color.b, color.a);
-            Rlgl.Vertex3f(centre.x, centre.y, -centre.z);
-            Rlgl.Color4ub(color.r, color.g, color.b, 0);
-            Rlgl.Vertex3f(centre.x + MathF.Cos(a1) * half.x, centre.y, -(centre.z + MathF.Sin(a1) * half.y));
-            Rlgl.Vertex3f(centre.x + MathF.Cos(a0) * half.x, centre.y, -(centre.z + MathF.Sin(a0) * half.y));
+            float x0 = MathF.Cos(a0) * blob.HalfExtents.x;
+            float z0 = MathF.Sin(a0) * blob.HalfExtents.y;
+            float x1 = MathF.Cos(a1) * blob.HalfExtents.x;
+            float z1 = MathF.Sin(a1) * blob.HalfExtents.y;
+            Vertex(blob, o.x, y, o.z, c, alpha);
+            Vertex(blob, o.x + x1 * Core, y, o.z + z1 * Core, c, alpha);
+            Vertex(blob, o.x + x0 * Core, y, o.z + z0 * Core, c, alpha);
+
+            Vertex(blob, o.x + x0 * Core, y, o.z + z0 * Core, c, alpha);
+            Vertex(blob, o.x + x1 * Core, y, o.z + z1 * Core, c, alpha);
+            Vertex(blob, o.x + x1, y, o.z + z1, c, 0);
+            Vertex(blob, o.x + x0 * Core, y, o.z + z0 * Core, c, alpha);
+            Vertex(blob, o.x + x1, y, o.z + z1, c, 0);
+            Vertex(blob, o.x + x0, y, o.z + z0, c, 0);
         }
         Rlgl.End();
     }
 
-    private static bool Casts(Projector projector, MeshRenderer r)
+    // Clamping squeezes the part of the ellipse past the face's edge onto the edge itself.
+    private static void Vertex(in BlobShadows.Blob blob, float x, float y, float z, Rgba8 c, byte alpha)
     {
-        for (Engine.Transform? t = projector.Transform; t is not null; t = t.Parent)
-        {
-            if (t == r.Transform)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    /// <summary>Slab test; t is the entry distance (0 when the origin is inside).</summary>
-    private static bool RayBox(Vec3 o, Vec3 d, Vec3 min, Vec3 max, out float t)
-    {
-        float near = 0f;
-        float far = float.MaxValue;
-        t = 0f;
-        if (!Slab(o.x, d.x, min.x, max.x, ref near, ref far) ||
-            !Slab(o.y, d.y, min.y, max.y, ref near, ref far) ||
-            !Slab(o.z, d.z, min.z, max.z, ref near, ref far))
-        {
-            return false;
-        }
-        t = near;
-        return true;
-    }
-
-    private static bool Slab(float o, float d, float min, float max, ref float near, ref float far)
-    {
-        if (MathF.Abs(d) < 1e-8f)
-        {
-            return o >= min && o <= max;
-        }
-        float t0 = (min - o) / d;
-        float t1 = (max - o) / d;
-        if (t0 > t1)
-        {
-            (t0, t1) = (t1, t0);
-        }
-        near = MathF.Max(near, t0);
-        far = MathF.Min(far, t1);
-        return near <= far;
+        Rlgl.Color4ub(c.r, c.g, c.b, alpha);
+        Rlgl.Vertex3f(Math.Clamp(x, blob.FaceMin.x, blob.FaceMax.x), y, -Math.Clamp(z, blob.FaceMin.y, blob.FaceMax.y));
     }
 }

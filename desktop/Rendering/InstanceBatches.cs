@@ -8,8 +8,20 @@ namespace Tailgate.Desktop.Rendering;
 /// matrix buffers are kept from frame to frame, so a steady scene allocates nothing.</summary>
 internal sealed class InstanceBatches
 {
-    private readonly Dictionary<(EngineMesh, EngineMaterial), int> _index = [];
-    private readonly List<Batch> _batches = [];
+    /// <summary>Room made up front: every loose and tail ball has a material of its own, so the
+    /// number of groups climbs as a run goes on, and growing mid-run would allocate in the frame.</summary>
+    private const int Room = 128;
+
+    private readonly Dictionary<(EngineMesh, EngineMaterial), int> _index = new(Room);
+    private readonly List<Batch> _batches = new(Room);
+
+    public InstanceBatches()
+    {
+        for (int i = 0; i < Room; i++)
+        {
+            _batches.Add(new Batch());
+        }
+    }
 
     public int Count { get; private set; }
 
@@ -26,7 +38,7 @@ internal sealed class InstanceBatches
     }
 
     /// <summary><paramref name="transform"/> in raylib's layout.</summary>
-    public void Add(EngineMesh mesh, EngineMaterial material, in Matrix4x4 transform)
+    public void Add(EngineMesh mesh, EngineMaterial material, bool gloss, in Matrix4x4 transform)
     {
         if (!_index.TryGetValue((mesh, material), out int at))
         {
@@ -37,6 +49,7 @@ internal sealed class InstanceBatches
             }
             _batches[at].Mesh = mesh;
             _batches[at].Material = material;
+            _batches[at].Gloss = gloss;
             _index[(mesh, material)] = at;
         }
         _batches[at].Add(transform);
@@ -46,6 +59,7 @@ internal sealed class InstanceBatches
     {
         public EngineMesh Mesh = null!;
         public EngineMaterial Material = null!;
+        public bool Gloss;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
 

@@ -3,14 +3,15 @@ using EngineMesh = Tailgate.Engine.Rendering.Mesh;
 
 namespace Tailgate.Desktop.Rendering;
 
-/// <summary>What a quality level changes: software rasterisers pay for triangles, so level 1
-/// draws coarser spheres and no blob shadows.</summary>
+/// <summary>What a quality level changes: software rasterisers pay for triangles and passes, so
+/// level 1 draws coarser spheres, no blob shadows and no edge smoothing.</summary>
 internal sealed class RenderQuality
 {
     private static readonly EngineMesh CoarseSphere = Meshes.BuildSphere(6, 8);
 
     public int Level { get; private set; } = 2;
     public bool Shadows => Level >= 2;
+    public bool SmoothEdges => Level >= 2;
 
     public void Apply(int level) => Level = Math.Clamp(level, 1, 2);
 

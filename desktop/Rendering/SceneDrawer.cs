@@ -12,25 +12,50 @@ using Material = Raylib_cs.Material;
 
 namespace Tailgate.Desktop.Rendering;
 
-/// <summary>Draws the 3D scene: opaque surfaces, then particles and transparent surfaces back to
-/// front, then trails and blob shadows; 3D text labels go over it in screen space.</summary>
+/// <summary>Draws the 3D scene: the sky, opaque surfaces, then surfaces that hide a ball from the
+/// camera (faded), particles and transparent surfaces back to front, then trails and blob
+/// shadows; 3D text labels go over it in screen space.</summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    /// <summary>Blobs and sight lines beyond this distance from the eye are a few pixels at most;
+    /// each tests every renderer, so a track full of obstacles would cost the frame rate.</summary>
+    private const float NearDistance = 45f;
+
+    /// <summary>Projector blobs are about as wide as the track: drawn fainter than a ball's.</summary>
+    private const float ProjectorStrength = 0.7f;
+
+    /// <summary>Opacity of a surface that stands between the camera and a ball.</summary>
+    private const float FadedAlpha = 0.28f;
+
+    private static readonly Vector2 FogRange = new(70f, 300f);
+
+    /// <summary>Room made up front in the per-frame lists, so that a long tail does not grow them mid-run.</summary>
+    private const int Room = 256;
+
     private readonly LitShader _shader = new(instanced: false);
     private readonly LitShader _instancedShader = new(instanced: true);
     private readonly InstanceBatches _batches = new();
     private readonly MeshCache _meshes = new();
+    private readonly BoxMeshes _boxes = new();
+    private readonly BlobShadows _blobs = new();
+    private readonly SoftDot _dot = new();
+    private readonly EdgeSmoothing _smoothing = new();
     private readonly TextureCache _textures;
     private readonly UiFont _font;
     private readonly RenderQuality _quality;
-    private readonly List<(MeshRenderer Renderer, int Part, float Distance)> _transparent = [];
+    private readonly List<(MeshRenderer Renderer, int Part, float Distance)> _transparent = new(Room);
     private readonly Comparison<(MeshRenderer Renderer, int Part, float Distance)> _farthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly List<Vec3> _nearBalls = new(Room);
+    private readonly List<(MeshRenderer Renderer, int Part)> _faded = new(Room);
     private Material _material;
     private Material _instancedMaterial;
     private Camera3D _view;
+    private SceneLighting _lighting;
+    private RgbaF _ground;
+    private bool _hasGround;
 
     public SceneDrawer(TextureCache textures, UiFont font, RenderQuality quality)
     {
@@ -49,12 +74,42 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         RenderWorld world = RenderWorld.Of(engine);
         Camera? camera = world.MainCamera;
-        Raylib.ClearBackground(DrawSpace.Color(camera?.BackgroundColor ?? world.BackgroundColor));
-        if (camera is null)
+        bool smooth = _quality.SmoothEdges;
+        if (smooth)
         {
-            return;
+            _smoothing.Begin(engine.Device.ScreenWidth, engine.Device.ScreenHeight);
         }
         DrawCalls = 0;
+        if (camera is not null)
+        {
+            DrawView(engine, world, camera);
+        }
+        else
+        {
+            Raylib.ClearBackground(DrawSpace.Color(world.BackgroundColor));
+        }
+        if (smooth)
+        {
+            _smoothing.End();
+        }
+        if (camera is not null)
+        {
+            DrawLabels(world, camera, engine.Device.ScreenHeight);
+        }
+    }
+
+    private void DrawView(GameEngine engine, RenderWorld world, Camera camera)
+    {
+        RgbaF background = camera.BackgroundColor ?? world.BackgroundColor;
+        EngineMaterial? ground = TrackColours.Ground;
+        _hasGround = ground is not null;
+        _ground = ground?.DrawColor ?? RgbaF.white;
+        MeshRenderer? backdrop = Sky.BackdropOf(world, camera);
+        RgbaF skyBase = backdrop?.MaterialAt(0)?.DrawColor ?? background;
+        RgbaF theme = _hasGround ? _ground : skyBase;
+        RgbaF horizon = Sky.Horizon(skyBase, theme);
+        Sky.Draw(camera, Sky.Zenith(skyBase, theme), horizon, engine.Device.ScreenWidth, engine.Device.ScreenHeight);
+
         Vec3 eye = camera.Transform.Position;
         _view = new Camera3D
         {
@@ -65,13 +120,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Projection = CameraProjection.Perspective,
         };
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
-        SetLight(world);
+        SetLight(world, eye, horizon);
 
         Raylib.BeginMode3D(_view);
         // Mirroring z turns every triangle's winding round, so the faces to drop are the front ones.
         Rlgl.SetCullFace(CullFront);
-        DrawOpaque(world, eye);
+        GatherNearBalls(world, eye);
+        DrawOpaque(world, eye, backdrop);
         Rlgl.DisableDepthMask();
+        DrawFaded();
         DrawTransparent();
         Rlgl.DisableBackfaceCulling();
         DrawParticles(engine, camera.Transform.Right, camera.Transform.Up);
@@ -85,35 +142,51 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
-
-        DrawLabels(world, camera, engine.Device.ScreenHeight);
     }
 
-    private void SetLight(RenderWorld world)
+    private void SetLight(RenderWorld world, Vec3 eye, RgbaF fog)
     {
-        Light? sun = world.Sun;
-        RgbaF ambient = world.AmbientColor;
-        Vector3 direction = sun is null ? new Vector3(0, -1, 0) : DrawSpace.Point(sun.Direction);
-        RgbaF c = sun?.Color ?? RgbaF.black;
-        float k = sun?.Intensity ?? 0f;
-        var light = new Vector3(c.r * k, c.g * k, c.b * k);
-        var ambientLight = new Vector3(ambient.r, ambient.g, ambient.b);
-        _shader.SetLight(direction, light, ambientLight);
-        _instancedShader.SetLight(direction, light, ambientLight);
+        _lighting = SceneLighting.Of(world);
+        Vector3 direction = DrawSpace.Point(_lighting.Direction);
+        var light = new Vector3(_lighting.Light.r, _lighting.Light.g, _lighting.Light.b);
+        var ambient = new Vector3(_lighting.Ambient.r, _lighting.Ambient.g, _lighting.Ambient.b);
+        var fogColor = new Vector3(fog.r, fog.g, fog.b);
+        foreach (LitShader shader in (ReadOnlySpan<LitShader>)[_shader, _instancedShader])
+        {
+            shader.SetLight(direction, light, ambient);
+            shader.SetView(DrawSpace.Point(eye), fogColor, FogRange);
+        }
     }
 
-    private void DrawOpaque(RenderWorld world, Vec3 eye)
+    private void GatherNearBalls(RenderWorld world, Vec3 eye)
+    {
+        _nearBalls.Clear();
+        List<MeshRenderer> renderers = world.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.Mesh is not null && BlobShadows.IsBall(r) && (r.Transform.Position - eye).sqrMagnitude < NearDistance * NearDistance)
+            {
+                _nearBalls.Add(r.Transform.TransformPoint(r.Mesh.Bounds.Center));
+            }
+        }
+    }
+
+    private void DrawOpaque(RenderWorld world, Vec3 eye, MeshRenderer? backdrop)
     {
         _transparent.Clear();
+        _faded.Clear();
         _batches.Clear();
         List<MeshRenderer> renderers = world.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (r.Mesh is null)
+            if (r.Mesh is null || r == backdrop)
             {
                 continue;
             }
+            bool hidesBall = HidesBall(r, eye);
+            bool gloss = r.Mesh.Shape == MeshShape.Sphere || BlobShadows.IsBall(r);
             // Part p of the mesh shows material p; materials past the last part show nothing.
             int parts = Math.Min(r.Mesh.PartCount, r.MaterialCount);
             for (int p = 0; p < parts; p++)
@@ -129,7 +202,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
                     _transparent.Add((r, p, (r.Transform.Position - eye).sqrMagnitude));
                     continue;
                 }
-                _batches.Add(part, m, DrawSpace.ToRaylib(r.Transform.WorldMatrix));
+                if (hidesBall)
+                {
+                    _faded.Add((r, p));
+                    continue;
+                }
+                _batches.Add(part, m, gloss, DrawSpace.ToRaylib(r.Transform.WorldMatrix));
             }
         }
         SetBlend(MaterialBlend.Opaque);
@@ -139,18 +217,67 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
+    /// <summary>A wall or obstacle near the camera that a sight line to a ball passes through;
+    /// the track itself and balls never hide one.</summary>
+    private bool HidesBall(MeshRenderer r, Vec3 eye)
+    {
+        if (_nearBalls.Count == 0 || r.MaterialAt(0) is not { IsTransparent: false } m || (_hasGround && m == TrackColours.Ground) || BlobShadows.IsBall(r))
+        {
+            return false;
+        }
+        WorldBox.Of(r, r.Mesh!, out Vec3 min, out Vec3 max);
+        for (int b = 0; b < _nearBalls.Count; b++)
+        {
+            Vec3 toBall = _nearBalls[b] - eye;
+            float length = toBall.magnitude;
+            if (WorldBox.RayEntry(eye, toBall / length, min, max, out float t) && t < length - 0.5f)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The colour a material is drawn in: what stands on the track is shaded apart from it.</summary>
+    private RgbaF DrawnColor(EngineMaterial m) =>
+        _hasGround && TrackColours.StandsOnGround(m) ? ShapeContrast.SetApart(m.DrawColor, _ground, _lighting) : m.DrawColor;
+
     private void DrawBatch(InstanceBatches.Batch batch)
     {
         EngineMaterial m = batch.Material;
-        _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = DrawSpace.Color(m.DrawColor);
+        _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = DrawSpace.Color(DrawnColor(m));
         _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.MainTexture);
-        Vec2 offset = m.MainTextureOffset;
-        _instancedShader.SetSurface(new Vector2(offset.x, offset.y), m.Lit);
+        SetSurface(_instancedShader, m, batch.Mesh, batch.Gloss);
         fixed (Matrix4x4* transforms = batch.Transforms)
         {
             Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _instancedMaterial, transforms, batch.Count);
         }
         DrawCalls++;
+    }
+
+    private void SetSurface(LitShader shader, EngineMaterial m, EngineMesh mesh, bool gloss)
+    {
+        Vec2 offset = m.MainTextureOffset;
+        Vector3 centre = Vector3.Zero;
+        Vector3 half = Vector3.Zero;
+        if (_boxes.IsBox(mesh))
+        {
+            MeshBounds b = mesh.Bounds;
+            centre = new Vector3(b.Center.x, b.Center.y, b.Center.z);
+            half = new Vector3(b.Size.x * 0.5f, b.Size.y * 0.5f, b.Size.z * 0.5f);
+        }
+        shader.SetSurface(new Vector2(offset.x, offset.y), m.Lit, gloss ? 1f : 0f, centre, half);
+    }
+
+    private void DrawFaded()
+    {
+        for (int i = 0; i < _faded.Count; i++)
+        {
+            (MeshRenderer r, int part) = _faded[i];
+            EngineMaterial m = r.MaterialAt(part)!;
+            RgbaF c = DrawnColor(m);
+            DrawRenderer(r, part, m, new RgbaF(c.r, c.g, c.b, c.a * FadedAlpha), MaterialBlend.Transparent);
+        }
     }
 
     private void DrawTransparent()
@@ -159,31 +286,33 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < _transparent.Count; i++)
         {
             (MeshRenderer r, int part, _) = _transparent[i];
-            DrawRenderer(r, part, r.MaterialAt(part)!);
+            EngineMaterial m = r.MaterialAt(part)!;
+            DrawRenderer(r, part, m, m.DrawColor, m.Blend);
         }
     }
 
     // A mesh in one piece may be drawn at the detail the quality level affords.
     private EngineMesh PartToDraw(EngineMesh mesh, int part) => mesh.PartCount == 1 ? _quality.Substitute(mesh) : mesh.Part(part);
 
-    private void DrawRenderer(MeshRenderer r, int part, EngineMaterial m)
+    private void DrawRenderer(MeshRenderer r, int part, EngineMaterial m, RgbaF color, MaterialBlend blend)
     {
-        SetBlend(m.Blend);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = DrawSpace.Color(m.DrawColor);
+        SetBlend(blend);
+        EngineMesh mesh = PartToDraw(r.Mesh!, part);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = DrawSpace.Color(color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.MainTexture);
-        Vec2 offset = m.MainTextureOffset;
-        _shader.SetSurface(new Vector2(offset.x, offset.y), m.Lit);
-        Raylib.DrawMesh(_meshes.Get(PartToDraw(r.Mesh!, part)), _material, DrawSpace.ToRaylib(r.Transform.WorldMatrix));
+        SetSurface(_shader, m, mesh, gloss: false);
+        Raylib.DrawMesh(_meshes.Get(mesh), _material, DrawSpace.ToRaylib(r.Transform.WorldMatrix));
         DrawCalls++;
     }
 
     private static void SetBlend(MaterialBlend blend) =>
         Rlgl.SetBlendMode(blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
 
-    /// <summary>Particles are camera-facing squares in raylib's own batch: one draw for all of them.</summary>
-    private static void DrawParticles(GameEngine engine, Vec3 right, Vec3 up)
+    /// <summary>Particles are camera-facing soft discs in raylib's own batch: one draw for all of them.</summary>
+    private void DrawParticles(GameEngine engine, Vec3 right, Vec3 up)
     {
         List<ParticleEmitter> emitters = ParticleWorld.Of(engine).Emitters;
+        Rlgl.SetTexture(_dot.Texture.Id);
         Rlgl.Begin(DrawMode.Triangles);
         for (int e = 0; e < emitters.Count; e++)
         {
@@ -192,12 +321,26 @@ internal sealed unsafe class SceneDrawer : IDisposable
             {
                 ref readonly Particle p = ref emitter.ParticleAt(i);
                 Rgba8 c = emitter.ColorOf(p).ToRgba8();
-                Vec3 r = right * (p.Size * 0.5f);
-                Vec3 u = up * (p.Size * 0.5f);
-                Quad(p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u, c, c.a, c.a);
+                // The disc fills its picture's inner part only: a little larger keeps the particle's size.
+                Vec3 r = right * (p.Size * 0.6f);
+                Vec3 u = up * (p.Size * 0.6f);
+                Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+                TexturedVertex(p.Position - r - u, 0f, 1f);
+                TexturedVertex(p.Position + r - u, 1f, 1f);
+                TexturedVertex(p.Position + r + u, 1f, 0f);
+                TexturedVertex(p.Position - r - u, 0f, 1f);
+                TexturedVertex(p.Position + r + u, 1f, 0f);
+                TexturedVertex(p.Position - r + u, 0f, 0f);
             }
         }
         Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void TexturedVertex(Vec3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.x, p.y, -p.z);
     }
 
     private static void DrawTrails(RenderWorld world, Vec3 eye)
@@ -255,37 +398,30 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.Vertex3f(p.x, p.y, -p.z);
     }
 
-    /// <summary>Blobs beyond this distance from the eye are a few pixels at most; finding their
-    /// surface tests every renderer, so a track full of obstacles would cost the frame rate.</summary>
-    private const float ShadowDistance = 45f;
-
-    private readonly List<(MeshRenderer Renderer, Vec3 Min, Vec3 Max)> _surfaces = [];
-
     private void DrawBlobShadows(RenderWorld world, Vec3 eye)
     {
+        _blobs.Gather(world);
         List<Projector> projectors = world.Projectors;
-        if (projectors.Count > 0)
-        {
-            BlobShadow.GatherSurfaces(world, _surfaces);
-        }
         for (int i = 0; i < projectors.Count; i++)
         {
             Projector projector = projectors[i];
-            Vec3 origin = projector.Transform.Position;
-            if ((origin - eye).sqrMagnitude > ShadowDistance * ShadowDistance)
+            if (IsNear(projector.Transform.Position, eye) && _blobs.TryProject(projector, out BlobShadows.Blob blob))
             {
-                continue;
+                BlobShadow.Draw(blob, ProjectorStrength);
             }
-            Vec3 axis = projector.Transform.Forward;
-            if (!BlobShadow.FindSurface(_surfaces, projector, origin, axis, out float distance, out float surfaceY))
+        }
+        List<MeshRenderer> renderers = world.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (IsNear(r.Transform.Position, eye) && BlobShadows.IsBall(r) && _blobs.TryBall(r, out BlobShadows.Blob blob))
             {
-                continue;
+                BlobShadow.Draw(blob, 1f);
             }
-            Vec3 centre = origin + axis * distance;
-            Vec2 half = projector.HalfExtentsAt(distance);
-            BlobShadow.Draw(new Vec3(centre.x, surfaceY + 0.01f, centre.z), half, projector.Color.ToRgba8());
         }
     }
+
+    private static bool IsNear(Vec3 p, Vec3 eye) => (p - eye).sqrMagnitude <= NearDistance * NearDistance;
 
     private void DrawLabels(RenderWorld world, Camera camera, int screenHeight)
     {
@@ -310,7 +446,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 continue;
             }
             Vector2 size = _font.Measure(label.Text, pixels);
-            _font.Draw(label.Text, new Vector2(screen.x - size.X * 0.5f, screen.y - size.Y * 0.5f), pixels, DrawSpace.Color(label.Color));
+            _font.DrawOutlined(label.Text, new Vector2(screen.x - size.X * 0.5f, screen.y - size.Y * 0.5f), pixels, label.Color);
         }
     }
 
@@ -319,5 +455,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _meshes.Dispose();
         _shader.Dispose();
         _instancedShader.Dispose();
+        _dot.Dispose();
+        _smoothing.Dispose();
     }
 }

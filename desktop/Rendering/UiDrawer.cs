@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tailgate.Common;
 using Tailgate.Engine.UI;
 
 namespace Tailgate.Desktop.Rendering;
@@ -49,9 +50,9 @@ internal sealed class UiDrawer(TextureCache textures, UiFont font)
         {
             return;
         }
-        Color color = DrawSpace.Color(text.DrawColor);
+        RgbaF color = text.DrawColor;
         float size = text.FontSize * MathF.Abs(text.Rect.PixelScale.y);
-        if (color.A == 0 || size < 1f)
+        if (DrawSpace.Color(color).A == 0 || size < 1f)
         {
             return;
         }
@@ -61,6 +62,6 @@ internal sealed class UiDrawer(TextureCache textures, UiFont font)
         int row = (int)text.Alignment / 3;
         float x = r.x + (r.width - measured.X) * column * 0.5f;
         float y = r.y + (r.height - measured.Y) * row * 0.5f;
-        font.Draw(text.Text, new Vector2(x, y), size, color);
+        font.DrawOutlined(text.Text, new Vector2(x, y), size, color);
     }
 }

@@ -27,8 +27,9 @@ public sealed partial class WindowTests : IDisposable
         var counts = ColourCounts(image);
         // The 3D scene gives a shaded spread of colours; a blank or cleared frame gives one or two.
         Assert.True(counts.Count > 200, $"only {counts.Count} distinct colours");
-        // Sky behind the track, and the UI drawn flat over it: banner across the top, button near the bottom.
-        Assert.True(counts.GetValueOrDefault(Rgb(135, 191, 235)) > width * 10, "sky colour missing");
+        // Sky behind the track, shaded from the backdrop's colour towards its horizon, and the UI
+        // drawn flat over it: banner across the top, button near the bottom.
+        Assert.True(CountNear(counts, (135, 191, 235), 40) > width * 10, "sky colour missing");
         // The banner spans the top at any window shape; the button keeps its shape, scaled.
         Assert.Equal(Rgb(20, 40, 160), Rgb(image.PixelAt(2, 2)));
         Assert.Equal(Rgb(20, 40, 160), Rgb(image.PixelAt(width - 3, 2)));
@@ -137,6 +138,21 @@ public sealed partial class WindowTests : IDisposable
     }
 
     private static int Rgb(int r, int g, int b) => (r << 16) | (g << 8) | b;
+
+    /// <summary>Pixels whose every channel lies within <paramref name="tolerance"/> of <paramref name="colour"/>.</summary>
+    private static int CountNear(Dictionary<int, int> counts, (int R, int G, int B) colour, int tolerance)
+    {
+        int near = 0;
+        foreach ((int rgb, int count) in counts)
+        {
+            if (Math.Abs((rgb >> 16) - colour.R) <= tolerance && Math.Abs(((rgb >> 8) & 255) - colour.G) <= tolerance &&
+                Math.Abs((rgb & 255) - colour.B) <= tolerance)
+            {
+                near += count;
+            }
+        }
+        return near;
+    }
 
     private static int Rgb((byte R, byte G, byte B) c) => Rgb(c.R, c.G, c.B);
 
