@@ -15,7 +15,13 @@ internal sealed record CommandLine
           --frames N          exit after N frames
           --screenshot PATH   save a PNG of the last frame, UI included, then exit
                               (after 30 frames unless --frames says otherwise)
-          --fps               print "desktop.fps <value> fps" and the bytes allocated per frame at exit
+          --fps               print at exit "desktop.fps <value> fps" for the whole run and
+                              "desktop.fps.<menu|rolling|float|finish> <value> fps" per phase of play,
+                              and the bytes allocated per frame, in all and by the drawing
+          --uncapped          benchmark: draw as fast as the machine can, each frame advancing
+                              exactly 1/60 s of game time (default: at most 60 frames a second)
+          --autoplay          the steering bot plays, retries and goes on; progress stays in
+                              memory unless --prefs names a file
           --channel NAME      distribution channel of the ad layer: NONE (default, no ads),
                               OPPO, VIVO, XIAOMI, HUAWEI, TOPON or P_233
           --host-sim          run with the simulated Android host: its ads drawn over the game,
@@ -34,6 +40,8 @@ internal sealed record CommandLine
     public bool PrintFps { get; init; }
     public Channel Channel { get; init; } = Channel.NONE;
     public bool HostSim { get; init; }
+    public bool Uncapped { get; init; }
+    public bool Autoplay { get; init; }
 
     /// <summary>Shows the drawing showcase scene instead of the game.</summary>
     public bool Demo { get; init; }
@@ -55,6 +63,12 @@ internal sealed record CommandLine
                     break;
                 case "--fps":
                     options = options with { PrintFps = true };
+                    break;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     break;
                 case "--host-sim":
                     options = options with { HostSim = true };

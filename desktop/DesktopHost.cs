@@ -11,18 +11,23 @@ using Tailgate.Desktop.Platform;
 using Tailgate.Desktop.Rendering;
 using Tailgate.Engine;
 using Tailgate.Engine.Audio;
+using Tailgate.Desktop.Quit;
 using Tailgate.Engine.UI;
+using Tailgate.Game.Bot;
+using Tailgate.Game.Menu;
+using Tailgate.Game.Run;
 using Tailgate.HostSim;
 using GameEngine = Tailgate.Engine.Engine;
 
 namespace Tailgate.Desktop;
 
 /// <summary>The window around the engine: each pass of the loop feeds the input, ticks one whole
-/// frame with the real frame time, and draws the scene and the UI.</summary>
+/// frame with the real frame time (at most 60 a second), and draws the scene and the UI.</summary>
 internal sealed class DesktopHost : IDisposable
 {
     private const int ScreenshotFramesDefault = 30;
-    private const int FpsWarmUpFrames = 10;
+    private const int TargetFps = 60;
+    private const float NormalFrameSeconds = 1f / TargetFps;
 
     private readonly CommandLine _options;
     private readonly GameEngine _engine;
@@ -34,24 +39,27 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibAudioOutput _audio;
     private readonly DesktopInput _input;
     private readonly SimulatedHostWindow? _hostWindow;
+    private readonly QuitQuestion _quit;
+    private bool _hadFocus;
 
     public DesktopHost(CommandLine options)
     {
         _options = options;
-        ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (!options.PrintFps)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
+        // No vsync: the frame cap paces the loop, and a vsync wait on a faster screen would fight it.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Tailgate");
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
 
         var log = new EngineLog(Console.Out);
         _engine = new GameEngine(new EngineOptions
         {
-            PreferenceStorage = new FilePreferenceStorage(options.PrefsPath ?? FilePreferenceStorage.DefaultPath(), log),
+            // A demo by the bot never touches the player's save.
+            PreferenceStorage = options.Autoplay && options.PrefsPath is null
+                ? new MemoryPreferenceStorage()
+                : new FilePreferenceStorage(options.PrefsPath ?? FilePreferenceStorage.DefaultPath(), log),
+            UrlOpener = new SystemBrowser(log),
             Seed = options.Seed ?? Environment.TickCount,
             Log = log,
             ResourceRoot = Path.Combine(AppContext.BaseDirectory, "content", "Resources"),
@@ -77,6 +85,7 @@ internal sealed class DesktopHost : IDisposable
         _scene = new SceneDrawer(_textures, _font, _quality);
         _ui = new UiDrawer(_textures, _font);
         _input = new DesktopInput();
+        _quit = new QuitQuestion(_font);
 
         // The ad manager looks for its records, its settings and the host activity when the first
         // scene creates it, so all three are in place before that load.
@@ -88,6 +97,11 @@ internal sealed class DesktopHost : IDisposable
             _hostWindow = new SimulatedHostWindow(_engine, host.Activity, _font);
             _input.Overlay = _hostWindow;
         }
+        else if (!options.Demo)
+        {
+            _input.Overlay = _quit;
+            _input.BackKey = OnBackKey;
+        }
 
         _engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         GameScene.Register(_engine);
@@ -97,44 +111,61 @@ internal sealed class DesktopHost : IDisposable
             $"ad channel {options.Channel}{(options.HostSim ? ", simulated Android host" : "")}");
     }
 
-    /// <summary>Runs until the window closes or the frame limit is reached; the exit code.</summary>
+    /// <summary>Runs until the window closes, the player quits or the frame limit is reached; the exit code.</summary>
     public int Run()
     {
+        if (_options.Autoplay && !_options.Demo)
+        {
+            Autoplay.Start(_engine);
+        }
         _engine.Scenes.Load(_options.Demo ? DemoScene.Name : GameScene.Name);
         int? lastFrame = _options.Frames ?? (_options.ScreenshotPath is null ? null : ScreenshotFramesDefault);
+        // Per-frame rules of the game (the collectors' spin) are written for a phone's 60 frames a second.
+        Raylib.SetTargetFPS(_options.Uncapped ? 0 : TargetFps);
+        FrameStats? stats = _options.PrintFps ? new FrameStats() : null;
         var clock = Stopwatch.StartNew();
-        double previous = 0;
-        double fpsStart = 0;
-        long allocatedAtStart = 0;
+        double lastDuration = 0;
+        bool normalFrameNext = true;
         int frame = 0;
         bool screenshotFailed = false;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_quit.Confirmed)
         {
-            double now = clock.Elapsed.TotalSeconds;
-            float delta = frame == 0 ? 1f / 60f : (float)(now - previous);
-            previous = now;
-            if (frame == FpsWarmUpFrames)
-            {
-                fpsStart = now;
-                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-            }
+            double frameStart = clock.Elapsed.TotalSeconds;
+            long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             _engine.Device.ScreenWidth = Raylib.GetScreenWidth();
             _engine.Device.ScreenHeight = Raylib.GetScreenHeight();
             _input.Feed(_engine.Input);
-            _engine.Tick(delta);
+            if (Held())
+            {
+                // Not ticked: the game's time stands; the time scale stays the ad layer's.
+                normalFrameNext = true;
+            }
+            else
+            {
+                // --uncapped advances game time as the cap would; a resumed frame skips the gap.
+                _engine.Tick(_options.Uncapped || normalFrameNext ? NormalFrameSeconds : (float)lastDuration);
+                normalFrameNext = false;
+            }
             _audio.Pump();
 
             frame++;
             bool last = frame == lastFrame;
             Raylib.BeginDrawing();
+            long drawStart = GC.GetAllocatedBytesForCurrentThread();
             _scene.Draw(_engine);
             _ui.Draw(UiWorld.Of(_engine));
-            _hostWindow?.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _engine.Time.UnscaledDeltaTime);
+            int width = Raylib.GetScreenWidth();
+            int height = Raylib.GetScreenHeight();
+            _hostWindow?.Draw(width, height, _engine.Time.UnscaledDeltaTime);
+            _quit.Draw(width, height);
+            long drawBytes = GC.GetAllocatedBytesForCurrentThread() - drawStart;
             if (last && _options.ScreenshotPath is { } path)
             {
                 screenshotFailed = !Screenshot.SaveBeforeSwap(path);
             }
             Raylib.EndDrawing();
+            lastDuration = clock.Elapsed.TotalSeconds - frameStart;
+            stats?.Add(lastDuration, _options.Demo ? null : PlayPhases.Current(), GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart, drawBytes);
             if (_hostWindow is { QuitConfirmed: true })
             {
                 Console.WriteLine("desktop: the player chose to quit");
@@ -145,14 +176,13 @@ internal sealed class DesktopHost : IDisposable
                 break;
             }
         }
-        if (_options.PrintFps)
+        if (_quit.Confirmed)
         {
-            double seconds = clock.Elapsed.TotalSeconds - fpsStart;
-            int counted = frame - FpsWarmUpFrames;
-            double fps = counted > 0 && seconds > 0 ? counted / seconds : 0;
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop.fps {fps:0.0} fps"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop.alloc {(counted > 0 ? allocated / counted : 0)} bytes/frame"));
+            Console.WriteLine("desktop: the player chose to quit");
+        }
+        foreach (string line in stats?.Lines() ?? [])
+        {
+            Console.WriteLine(line);
         }
         if (screenshotFailed)
         {
@@ -160,6 +190,33 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>The engine is not ticked while the quit question is up, nor during a run while the
+    /// window is minimised or has lost the focus it had.</summary>
+    private bool Held()
+    {
+        if (_quit.IsOpen)
+        {
+            return true;
+        }
+        bool focused = Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+        return !_options.Demo && (Raylib.IsWindowMinimized() || (_hadFocus && !focused)) && PlayPhases.RunInProgress();
+    }
+
+    // Without an Android host the desktop answers the back key: the topmost panel closes, else the quit question.
+    private bool OnBackKey()
+    {
+        if (_quit.IsOpen)
+        {
+            _quit.Cancel();
+        }
+        else if (!BackKey.CloseTopmostPanel(_engine))
+        {
+            _quit.Open();
+        }
+        return true;
     }
 
     public void Dispose()

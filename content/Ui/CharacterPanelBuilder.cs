@@ -19,10 +19,11 @@ internal static class CharacterPanelBuilder
     private static readonly RgbaF FrameColour = new(0.93f, 0.95f, 1f, 1f);
     private static readonly RgbaF Backdrop = new(0.08f, 0.1f, 0.22f, 0.92f);
 
-    public static void Build(GameEngine engine, Menu_Ui menu, SceneObject menuCanvas, SceneObject panelCanvas)
+    /// <summary>The character button goes on the menu screen <paramref name="menuScreen"/>, the panel on <paramref name="panelCanvas"/>.</summary>
+    public static void Build(GameEngine engine, Menu_Ui menu, SceneObject menuScreen, SceneObject panelCanvas)
     {
         menu.Characters = CharacterModels.Templates(engine);
-        CharacterButton(engine, menuCanvas, menu);
+        CharacterButton(engine, menuScreen, menu);
         Panel(engine, panelCanvas, menu);
     }
 

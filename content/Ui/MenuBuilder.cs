@@ -40,15 +40,16 @@ internal static class MenuBuilder
         menu.Taptoplay = tapToPlay;
         menu.Yinsi = SmallButton(engine, menuCanvas, "Yinsi", new Vec2(0f, 0f), new Vec2(170f, 90f), PanelTexts.PrivacyTitle, menu, "OpenYinsi");
         menu.Shiling = SmallButton(engine, menuCanvas, "Shiling", new Vec2(1f, 0f), new Vec2(-170f, 90f), PanelTexts.AgeTitle, menu, "OpenShiling");
-        // Options and the attribution link belong to the menu screen and go with it when play starts.
+        // Options, the attribution link, the character button and its notice belong to the menu
+        // screen and go with it when play starts.
         Options(engine, tapToPlay, menu);
         AttributionLink(engine, tapToPlay, menu);
-        menu.suprise = Notice(engine, menuCanvas);
+        menu.suprise = Notice(engine, tapToPlay);
         menu.tap_hand_tutorial = Hand(engine, hud);
         menu.slide = Slide(engine, hud, menu);
         menu.yinsiPanel = Panel(engine, panelCanvas, "yinsiPanel", PanelTexts.PrivacyTitle, PanelTexts.PrivacyBody, menu, "CloseYinsi");
         menu.shilingPanel = Panel(engine, panelCanvas, "shilingPanel", PanelTexts.AgeTitle, PanelTexts.AgeBody, menu, "CloseShiling");
-        CharacterPanelBuilder.Build(engine, menu, menuCanvas, panelCanvas);
+        CharacterPanelBuilder.Build(engine, menu, tapToPlay, panelCanvas);
     }
 
     /// <summary>"progress" carries the group that shows the meter; hidden until play starts.</summary>

@@ -9,8 +9,8 @@ namespace Tailgate.Game.Bot;
 
 /// <summary>Plays like a careful player, with taps only: on the ground it keeps to the lane that the
 /// next obstacle leaves free; in the air it heads for the lane the collector ahead leaves open
-/// (any lane once its gate is opening); it closes the help slide when it shows. Its taps go into
-/// the engine's input queue, the path a player's taps take.</summary>
+/// (any lane once its gate is opening); it closes the help slide with its close control. Its taps
+/// go into the engine's input queue, the path a player's taps take.</summary>
 public sealed class SteeringBot : Behaviour
 {
     private const float Lane = 0.3f;
@@ -31,9 +31,18 @@ public sealed class SteeringBot : Behaviour
         {
             return;
         }
+        int frame = Engine.Time.FrameCount;
+        if (frame - _lastTap < TapPause)
+        {
+            return;
+        }
         if (!steering.Enabled && Engine.Prefs.GetInt(PrefKeys.TutorialDone) == 1 && !menu.stop_slide)
         {
-            menu.close_slide();
+            // Child 1 of the help slide is its close control.
+            if (BotTaps.TapControl(Engine, menu.slide!.Transform.GetChild(1).SceneObject))
+            {
+                _lastTap = frame;
+            }
             return;
         }
         float? wanted = run.Bounce_bool || run.bounceMode == 1 ? OpenLaneAhead(run) : FreeLaneAhead(run);
@@ -42,8 +51,7 @@ public sealed class SteeringBot : Behaviour
             return;
         }
         int side = lane > 0f ? 1 : 2;
-        int frame = Engine.Time.FrameCount;
-        if (steering.MoveBallLeftRight != side && frame - _lastTap >= TapPause)
+        if (steering.MoveBallLeftRight != side)
         {
             Tap();
             _lastTap = frame;
@@ -57,8 +65,7 @@ public sealed class SteeringBot : Behaviour
         DeviceInfo screen = Engine.Device;
         float x = screen.ScreenWidth * 0.5f;
         float y = screen.ScreenHeight * 0.78f;
-        Engine.Input.QueuePointerDown(x, y);
-        Engine.Input.QueuePointerUp(x, y);
+        BotTaps.Tap(Engine, x, y);
     }
 
     /// <summary>The lane opposite the nearest obstacle ahead on the ground.</summary>
