@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Globalization;
+using System.Runtime.InteropServices;
 using OrvelAdManager;
 using Raylib_cs;
 using Tailgate.Desktop.Audio;
@@ -41,6 +41,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly SimulatedHostWindow? _hostWindow;
     private readonly QuitQuestion _quit;
     private bool _hadFocus;
+    private volatile bool _terminated;
 
     public DesktopHost(CommandLine options)
     {
@@ -128,7 +129,10 @@ internal sealed class DesktopHost : IDisposable
         bool normalFrameNext = true;
         int frame = 0;
         bool screenshotFailed = false;
-        while (!Raylib.WindowShouldClose() && !_quit.Confirmed)
+        // A polite kill (SIGTERM, Ctrl+C) ends the loop like closing the window: progress is saved, --fps reports.
+        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Terminate);
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Terminate);
+        while (!Raylib.WindowShouldClose() && !_quit.Confirmed && !_terminated)
         {
             double frameStart = clock.Elapsed.TotalSeconds;
             long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
@@ -192,8 +196,14 @@ internal sealed class DesktopHost : IDisposable
         return 0;
     }
 
+    private void Terminate(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _terminated = true;
+    }
+
     /// <summary>The engine is not ticked while the quit question is up, nor during a run while the
-    /// window is minimised or has lost the focus it had.</summary>
+    /// window is minimised or has lost the focus it had (the bot plays on without it).</summary>
     private bool Held()
     {
         if (_quit.IsOpen)
@@ -202,7 +212,8 @@ internal sealed class DesktopHost : IDisposable
         }
         bool focused = Raylib.IsWindowFocused();
         _hadFocus |= focused;
-        return !_options.Demo && (Raylib.IsWindowMinimized() || (_hadFocus && !focused)) && PlayPhases.RunInProgress();
+        bool away = Raylib.IsWindowMinimized() || (_hadFocus && !focused && !_options.Autoplay);
+        return !_options.Demo && away && PlayPhases.RunInProgress();
     }
 
     // Without an Android host the desktop answers the back key: the topmost panel closes, else the quit question.

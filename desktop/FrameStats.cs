@@ -8,7 +8,8 @@ namespace Tailgate.Desktop;
 /// everything warms up, are left out.</summary>
 internal sealed class FrameStats
 {
-    private const int WarmUpFrames = 10;
+    // Half a second at the cap: the first scene load and the code's first runs.
+    private const int WarmUpFrames = 30;
 
     private readonly int[] _phaseFrames = new int[Enum.GetValues<PlayPhase>().Length];
     private readonly double[] _phaseSeconds = new double[Enum.GetValues<PlayPhase>().Length];

@@ -79,8 +79,9 @@ internal static class RunUiBuilder
         Image(screen, new RgbaF(0.05f, 0.07f, 0.15f, 0.55f));
         run.Retry_menu = screen;
 
-        SceneObject card = Rect(engine, "Card", screen, Centre, new Vec2(0f, 80f), new Vec2(820f, 980f));
+        SceneObject card = Rect(engine, "Card", screen, Centre, Vec2.zero, new Vec2(820f, 980f));
         Image(card, new RgbaF(1f, 1f, 1f, 0.96f));
+        FitsTheScreen(card);
         Label(engine, "Title", card, Top, new Vec2(0f, -110f), new Vec2(760f, 120f), "游戏结束", 84f, TextDark);
         run.Retry_current_Score_txt = Label(engine, "Retry_current_Score_txt", card, Top, new Vec2(0f, -280f), new Vec2(760f, 170f),
             "0", 150f, Accent).SceneObject;
@@ -119,11 +120,14 @@ internal static class RunUiBuilder
         screen.AddComponent<Animator>().Controller = UiAnimations.CompleteLevel;
         run.CompeleteLevel = screen;
 
-        Label(engine, "Title", screen, Centre, new Vec2(0f, 380f), new Vec2(900f, 160f), "关卡完成!", 110f, new RgbaF(1f, 0.85f, 0.1f, 1f));
-        run.Compelet_best_rec = Label(engine, "Compelet_best_rec", screen, Centre, new Vec2(0f, 230f), new Vec2(900f, 100f),
+        // The screen's own scale is animated; its contents fit the window through a holder.
+        SceneObject content = Rect(engine, "Content", screen, Centre, Vec2.zero, new Vec2(900f, 1160f));
+        FitsTheScreen(content);
+        Label(engine, "Title", content, Centre, new Vec2(0f, 380f), new Vec2(900f, 160f), "关卡完成!", 110f, new RgbaF(1f, 0.85f, 0.1f, 1f));
+        run.Compelet_best_rec = Label(engine, "Compelet_best_rec", content, Centre, new Vec2(0f, 230f), new Vec2(900f, 100f),
             "最佳成绩: 0", 64f, TextLight);
 
-        SceneObject next = Button(engine, "restart_Game", screen, Centre, new Vec2(0f, -500f), new Vec2(560f, 150f), Go, "下一关", 68f,
+        SceneObject next = Button(engine, "restart_Game", content, Centre, new Vec2(0f, -500f), new Vec2(560f, 150f), Go, "下一关", 68f,
             () => menu.SendMessage("load_game"));
         Group(next, 1f, takesInput: false);
     }

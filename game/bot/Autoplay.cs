@@ -2,6 +2,7 @@ using PathgeneratorNS;
 using Tailgate.Engine;
 using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
+using Tailgate.Game.Run;
 
 namespace Tailgate.Game.Bot;
 
@@ -11,9 +12,11 @@ namespace Tailgate.Game.Bot;
 public sealed class Autoplay : Behaviour
 {
     // A player's pause between presses on a screen that has just come up.
-    private const float ScreenPause = 0.6f;
+    private const float ScreenPause = 1.5f;
 
     private float _shownFor;
+    private PlayPhase _phase;
+    private int _level;
     private bool _tappedThisScreen;
     private SceneObject? _screen;
 
@@ -28,6 +31,7 @@ public sealed class Autoplay : Behaviour
 
     protected override void Update()
     {
+        ReportTheEnd();
         SceneObject? control = ControlToPress();
         if (control != _screen)
         {
@@ -44,6 +48,28 @@ public sealed class Autoplay : Behaviour
         {
             _tappedThisScreen = true;
         }
+    }
+
+    // One line per run that ends, for whoever watches the demo.
+    private void ReportTheEnd()
+    {
+        PlayPhase phase = PlayPhases.Current();
+        if (phase == _phase)
+        {
+            return;
+        }
+        if (_phase == PlayPhase.Menu)
+        {
+            _level = Engine.Prefs.GetInt(PrefKeys.CurrentLevel);
+        }
+        if (phase == PlayPhase.Finish)
+        {
+            PathGenerator run = PathGenerator.alter_addpath!;
+            Engine.Log.Info(run.LossCause is { } cause
+                ? $"autoplay: level {_level} lost ({cause}), score {run.Score_record}"
+                : $"autoplay: level {_level} won, score {run.Score_record}");
+        }
+        _phase = phase;
     }
 
     private static SceneObject? ControlToPress()

@@ -5,8 +5,8 @@ using Tailgate.Engine.UI;
 namespace Tailgate.Game.Run;
 
 /// <summary>On a card whose lowest part can go (the watch-ad offer once its countdown ends): while
-/// the part is inactive the card is <see cref="Gap"/> shorter at the bottom and the controls that
-/// stood above the part move down into its place, so no empty stretch is left.</summary>
+/// the part is inactive the card is <see cref="Gap"/> shorter and the controls that stood above the
+/// part move down into its place, so no empty stretch is left.</summary>
 public sealed class CardCloseUp : Behaviour
 {
     public SceneObject? Part;
@@ -24,10 +24,7 @@ public sealed class CardCloseUp : Behaviour
         }
         _closed = gone;
         float shift = gone ? Gap : -Gap;
-        RectTransform card = GetComponent<RectTransform>()!;
-        // The top edge stays where it is, so the texts over the controls do not move.
-        card.SizeDelta -= new Vec2(0f, shift);
-        card.AnchoredPosition += new Vec2(0f, shift * 0.5f);
+        GetComponent<RectTransform>()!.SizeDelta -= new Vec2(0f, shift);
         for (int i = 0; i < Above.Length; i++)
         {
             Above[i].AnchoredPosition -= new Vec2(0f, shift);

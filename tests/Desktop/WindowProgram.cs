@@ -20,7 +20,7 @@ internal static partial class WindowProgram
     /// <summary>Null when a window can be opened here, else why not.</summary>
     public static string? WhyNoDisplay { get; } = ProbeDisplay();
 
-    public static Process Start(IEnumerable<string> arguments, string? display = null)
+    public static Process Start(IEnumerable<string> arguments, string? display = null, params (string Name, string Value)[] environment)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -36,6 +36,10 @@ internal static partial class WindowProgram
         if (display is not null)
         {
             start.Environment["DISPLAY"] = display;
+        }
+        foreach ((string name, string value) in environment)
+        {
+            start.Environment[name] = value;
         }
         return Process.Start(start) ?? throw new InvalidOperationException("the window program did not start");
     }

@@ -4,6 +4,7 @@ using Tailgate.HostSim.Overlay;
 
 namespace Tailgate.Tests.Desktop;
 
+[Collection(WindowCollection.Name)]
 public sealed partial class WindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tailgate-window-").FullName;
