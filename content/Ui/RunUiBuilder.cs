@@ -4,6 +4,7 @@ using Tailgate.Content.Pictures;
 using Tailgate.Engine;
 using Tailgate.Engine.Animation;
 using Tailgate.Engine.UI;
+using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 using static Tailgate.Content.Ui.UiFactory;
 using GameEngine = Tailgate.Engine.Engine;
@@ -120,9 +121,10 @@ internal static class RunUiBuilder
         screen.AddComponent<Animator>().Controller = UiAnimations.CompleteLevel;
         run.CompeleteLevel = screen;
 
-        // The screen's own scale is animated; its contents fit the window through a holder.
+        // The screen's own scale is animated; its contents fit the window through a holder, below
+        // the run's score, which shows through the shade.
         SceneObject content = Rect(engine, "Content", screen, Centre, Vec2.zero, new Vec2(900f, 1160f));
-        FitsTheScreen(content);
+        content.AddComponent<FitToScreen>().Margin = new Vec2(40f, 430f);
         Label(engine, "Title", content, Centre, new Vec2(0f, 380f), new Vec2(900f, 160f), "关卡完成!", 110f, new RgbaF(1f, 0.85f, 0.1f, 1f));
         run.Compelet_best_rec = Label(engine, "Compelet_best_rec", content, Centre, new Vec2(0f, 230f), new Vec2(900f, 100f),
             "最佳成绩: 0", 64f, TextLight);
