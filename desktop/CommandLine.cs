@@ -15,7 +15,13 @@ internal sealed record CommandLine
           --frames N          exit after N frames
           --screenshot PATH   save a PNG of the last frame, UI included, then exit
                               (after 30 frames unless --frames says otherwise)
-          --fps               print "desktop.fps <value> fps" and the bytes allocated per frame at exit
+          --fps               print at exit "desktop.fps <value> fps" for the whole run and
+                              "desktop.fps.<menu|rolling|float|finish> <value> fps" per phase of play,
+                              and the bytes allocated per frame, in all and by the drawing
+          --uncapped          benchmark: draw as fast as the machine can, each frame advancing
+                              exactly 1/60 s of game time (default: at most 60 frames a second)
+          --autoplay          the steering bot plays, retries and goes on (in the window or with
+                              --headless); progress stays in memory unless --prefs names a file
           --channel NAME      distribution channel of the ad layer: NONE (default, no ads),
                               OPPO, VIVO, XIAOMI, HUAWEI, TOPON or P_233
           --host-sim          run with the simulated Android host: its ads drawn over the game;
@@ -29,7 +35,6 @@ internal sealed record CommandLine
           --replay FILE       play a recorded run again, in the window or with --headless;
                               Escape ends it; prints "replay.final level=.. score=.. outcome=.. frames=.."
           --headless          run the game without a window, at full speed, 1/60 s frames
-          --autoplay          with --headless: the steering bot plays
           --levels N          with --headless --autoplay: play N runs, one line each, then the memory used
           --help              show this text
         """;
@@ -46,6 +51,8 @@ internal sealed record CommandLine
     public bool PrintFps { get; init; }
     public Channel Channel { get; init; } = Channel.NONE;
     public bool HostSim { get; init; }
+    public bool Uncapped { get; init; }
+    public bool Autoplay { get; init; }
 
     /// <summary>Shows the drawing showcase scene instead of the game.</summary>
     public bool Demo { get; init; }
@@ -54,7 +61,6 @@ internal sealed record CommandLine
     public string? RecordPath { get; init; }
     public string? ReplayPath { get; init; }
     public bool Headless { get; init; }
-    public bool Autoplay { get; init; }
     public int? Levels { get; init; }
 
     /// <summary>--size was given; the headless host has its own size otherwise.</summary>
@@ -75,6 +81,12 @@ internal sealed record CommandLine
                     break;
                 case "--fps":
                     options = options with { PrintFps = true };
+                    break;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     break;
                 case "--host-sim":
                     options = options with { HostSim = true };
@@ -146,9 +158,6 @@ internal sealed record CommandLine
                 case "--headless":
                     options = options with { Headless = true };
                     break;
-                case "--autoplay":
-                    options = options with { Autoplay = true };
-                    break;
                 case "--levels":
                     if (!TryParseInt(Value(), 1, out int levels))
                     {
@@ -170,10 +179,9 @@ internal sealed record CommandLine
         { ReplayPath: not null, RecordPath: not null } => "--replay cannot be combined with --record",
         { ReplayPath: not null, PrefsPath: not null } => "--replay starts from the progress in the file; it cannot be combined with --prefs",
         { ReplayPath: not null, Seed: not null } => "--replay takes its seed from the file; it cannot be combined with --seed",
-        { Autoplay: true, Headless: false } => "--autoplay needs --headless",
         { Headless: true, ScreenshotPath: not null } or { Headless: true, PrintFps: true } or { Headless: true, Demo: true } =>
             "--screenshot, --fps and --demo need the window; they cannot be combined with --headless",
-        { Levels: not null, Autoplay: false } => "--levels needs --headless --autoplay",
+        { Levels: not null } and not { Headless: true, Autoplay: true } => "--levels needs --headless --autoplay",
         _ => null,
     };
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using System.Globalization;
+using System.Runtime.InteropServices;
+using OrvelAdManager;
 using Raylib_cs;
 using Tailgate.Desktop.Audio;
 using Tailgate.Content.Scenes;
@@ -11,7 +12,12 @@ using Tailgate.Desktop.Rendering;
 using Tailgate.Desktop.Replay;
 using Tailgate.Engine;
 using Tailgate.Engine.Audio;
+using Tailgate.Desktop.Quit;
 using Tailgate.Engine.UI;
+using Tailgate.Game.Bot;
+using Tailgate.Game.Menu;
+using Tailgate.Game.Run;
+using Tailgate.HostSim;
 using Tailgate.Replay.Runs;
 using Tailgate.Replay.RunFiles;
 using GameEngine = Tailgate.Engine.Engine;
@@ -19,11 +25,12 @@ using GameEngine = Tailgate.Engine.Engine;
 namespace Tailgate.Desktop;
 
 /// <summary>The window around the engine: each pass of the loop feeds the input, ticks one whole
-/// frame with the real frame time, and draws the scene and the UI.</summary>
+/// frame with the real frame time (at most 60 a second), and draws the scene and the UI.</summary>
 internal sealed class DesktopHost : IDisposable
 {
     private const int ScreenshotFramesDefault = 30;
-    private const int FpsWarmUpFrames = 10;
+    private const int TargetFps = 60;
+    private const float NormalFrameSeconds = 1f / TargetFps;
 
     private readonly CommandLine _options;
     private readonly GameEngine _engine;
@@ -39,6 +46,9 @@ internal sealed class DesktopHost : IDisposable
     private readonly WindowReplay? _replay;
     private readonly WindowRecording? _recording;
     private readonly string? _recordingFailure;
+    private readonly QuitQuestion _quit;
+    private bool _hadFocus;
+    private volatile bool _terminated;
 
     /// <summary>Opens the window; with <paramref name="replay"/> the run is set up as that file's was.</summary>
     public DesktopHost(CommandLine options, RunFile? replay = null)
@@ -53,25 +63,21 @@ internal sealed class DesktopHost : IDisposable
             };
         }
         _options = options;
-        ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (!options.PrintFps)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
+        // No vsync: the frame cap paces the loop, and a vsync wait on a faster screen would fight it.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Tailgate");
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
 
         var log = new EngineLog(Console.Out);
-        Tailgate.Common.IPreferenceStorage storage = recorded is not null
-            ? RunSetup.MemoryPrefs(recorded.Prefs)
-            : new FilePreferenceStorage(options.PrefsPath ?? FilePreferenceStorage.DefaultPath(), log);
+        Tailgate.Common.IPreferenceStorage storage = Storage(options, recorded, log);
         Dictionary<string, int> startPrefs = storage.Load();
         int seed = options.Seed ?? Environment.TickCount;
         _engine = new GameEngine(new EngineOptions
         {
             PreferenceStorage = storage,
+            UrlOpener = new SystemBrowser(log),
             Seed = seed,
             Log = log,
             ResourceRoot = Path.Combine(AppContext.BaseDirectory, "content", "Resources"),
@@ -80,8 +86,8 @@ internal sealed class DesktopHost : IDisposable
                 ScreenWidth = Raylib.GetScreenWidth(),
                 ScreenHeight = Raylib.GetScreenHeight(),
                 Platform = RuntimePlatform.Desktop,
-                Language = recorded?.Language ?? LocaleLanguage.FromEnvironment(),
-                GraphicsMemoryMB = recorded?.GraphicsMemoryMB ?? GraphicsMemory.Query() ?? GraphicsMemory.DefaultMegabytes,
+                Language = LocaleLanguage.FromEnvironment(),
+                GraphicsMemoryMB = GraphicsMemory.Query() ?? GraphicsMemory.DefaultMegabytes,
             },
         });
         _engine.Device.QualityLevelChanged += (level, _) => _quality.Apply(level);
@@ -93,6 +99,7 @@ internal sealed class DesktopHost : IDisposable
         _scene = new SceneDrawer(_textures, _font, _quality);
         _ui = new UiDrawer(_textures, _font);
         _input = new DesktopInput();
+        _quit = new QuitQuestion(_font);
         if (storage is FilePreferenceStorage { Notice: { } notice } file)
         {
             _saveNotice = new SaveNotice(notice, lasting: !file.Saves, _font);
@@ -103,6 +110,12 @@ internal sealed class DesktopHost : IDisposable
             _hostWindow = new SimulatedHostWindow(_engine, host.Activity, _font);
             _input.Overlay = _hostWindow;
         }
+        else if (!options.Demo)
+        {
+            _input.Overlay = _quit;
+            _input.BackKey = OnBackKey;
+        }
+
         _engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         if (replay is not null)
         {
@@ -122,7 +135,19 @@ internal sealed class DesktopHost : IDisposable
             $"ad channel {options.Channel}{(options.HostSim ? ", simulated Android host" : "")}");
     }
 
-    /// <summary>Runs until the window closes or the frame limit is reached; the exit code.</summary>
+    // A replay starts from its file's progress and a demo by the bot from none: neither touches the player's save.
+    private static Tailgate.Common.IPreferenceStorage Storage(CommandLine options, RunHeader? recorded, EngineLog log)
+    {
+        if (recorded is not null)
+        {
+            return RunSetup.MemoryPrefs(recorded.Prefs);
+        }
+        return options.Autoplay && options.PrefsPath is null
+            ? new MemoryPreferenceStorage()
+            : new FilePreferenceStorage(options.PrefsPath ?? FilePreferenceStorage.DefaultPath(), log);
+    }
+
+    /// <summary>Runs until the window closes, the player quits or the frame limit is reached; the exit code.</summary>
     public int Run()
     {
         if (_recordingFailure is not null && _options.RecordPath is not null)
@@ -134,6 +159,10 @@ internal sealed class DesktopHost : IDisposable
         {
             Console.Error.WriteLine($"desktop: this run is not kept ({_recordingFailure})");
         }
+        if (_options.Autoplay && !_options.Demo)
+        {
+            Autoplay.Start(_engine);
+        }
         _engine.Scenes.Load(_options.Demo ? DemoScene.Name : GameScene.Name);
         int? lastFrame = _options.Frames ?? (_options.ScreenshotPath is null ? null : ScreenshotFramesDefault);
         if (_replay is not null)
@@ -141,55 +170,65 @@ internal sealed class DesktopHost : IDisposable
             // A replay's last frame is the file's, so that a screenshot shows where the run ended.
             lastFrame = Math.Min(_options.Frames ?? int.MaxValue, _replay.Frames);
         }
+        // Per-frame rules of the game (the collectors' spin) are written for a phone's 60 frames a second.
+        Raylib.SetTargetFPS(_options.Uncapped ? 0 : TargetFps);
+        FrameStats? stats = _options.PrintFps ? new FrameStats() : null;
         var clock = Stopwatch.StartNew();
-        double previous = 0;
-        double fpsStart = 0;
-        long allocatedAtStart = 0;
+        double lastDuration = 0;
+        bool normalFrameNext = true;
         int frame = 0;
         string? screenshotError = null;
-        while (!Raylib.WindowShouldClose())
+        // A polite kill (SIGTERM, Ctrl+C) ends the loop like closing the window: progress is saved, --fps reports.
+        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Terminate);
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Terminate);
+        while (!Raylib.WindowShouldClose() && !_quit.Confirmed && !_terminated)
         {
-            double now = clock.Elapsed.TotalSeconds;
-            float delta = frame == 0 ? 1f / 60f : (float)(now - previous);
-            previous = now;
-            if (frame == FpsWarmUpFrames)
-            {
-                fpsStart = now;
-                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-            }
+            double frameStart = clock.Elapsed.TotalSeconds;
+            long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             int windowWidth = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             int gameWidth = _hostWindow?.GameWidth(windowWidth) ?? windowWidth;
             if (_replay is not null)
             {
-                if (!_replay.TryNext(_input.Overlay, out delta))
+                // Only the file's frame times and input, never the clock or the player.
+                if (!_replay.TryNext(_input.Overlay, out float recordedDelta))
                 {
                     break;
                 }
+                _engine.Tick(recordedDelta);
+            }
+            else if (!FeedPlayer(gameWidth, height))
+            {
+                // Not ticked: the game's time stands; the time scale stays the ad layer's.
+                normalFrameNext = true;
             }
             else
             {
-                _engine.Device.ScreenWidth = gameWidth;
-                _engine.Device.ScreenHeight = height;
-                _input.Feed(_engine.Input);
+                // --uncapped advances game time as the cap would; a resumed frame skips the gap.
+                _engine.Tick(_options.Uncapped || normalFrameNext ? NormalFrameSeconds : (float)lastDuration);
+                normalFrameNext = false;
             }
-            _engine.Tick(delta);
             _audio.Pump();
 
             frame++;
             bool last = frame == lastFrame;
             Raylib.BeginDrawing();
+            long drawStart = GC.GetAllocatedBytesForCurrentThread();
             _hostWindow?.BeginGame(windowWidth, height);
             _scene.Draw(_engine);
             _ui.Draw(UiWorld.Of(_engine));
             _hostWindow?.Draw(gameWidth, height, _engine.Time.UnscaledDeltaTime);
             _saveNotice?.Draw(gameWidth, height, _engine.Time.UnscaledDeltaTime);
+            _quit.Draw(gameWidth, height);
             _hostWindow?.EndGame(windowWidth, height);
+            long drawBytes = GC.GetAllocatedBytesForCurrentThread() - drawStart;
             if (last && _options.ScreenshotPath is { } path)
             {
                 screenshotError = Screenshot.SaveBeforeSwap(path);
             }
             Raylib.EndDrawing();
+            lastDuration = clock.Elapsed.TotalSeconds - frameStart;
+            stats?.Add(lastDuration, _options.Demo ? null : PlayPhases.Current(), GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart, drawBytes);
             if (_hostWindow is { QuitConfirmed: true })
             {
                 Console.WriteLine("desktop: the player chose to quit");
@@ -205,14 +244,13 @@ internal sealed class DesktopHost : IDisposable
         {
             Console.WriteLine(_replay.FinalLine());
         }
-        if (_options.PrintFps)
+        if (_quit.Confirmed)
         {
-            double seconds = clock.Elapsed.TotalSeconds - fpsStart;
-            int counted = frame - FpsWarmUpFrames;
-            double fps = counted > 0 && seconds > 0 ? counted / seconds : 0;
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop.fps {fps:0.0} fps"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop.alloc {(counted > 0 ? allocated / counted : 0)} bytes/frame"));
+            Console.WriteLine("desktop: the player chose to quit");
+        }
+        foreach (string line in stats?.Lines() ?? [])
+        {
+            Console.WriteLine(line);
         }
         if (screenshotError is not null)
         {
@@ -220,6 +258,49 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>Feeds the player's input; whether the frame is to be ticked (not while the game is held).</summary>
+    private bool FeedPlayer(int gameWidth, int height)
+    {
+        _engine.Device.ScreenWidth = gameWidth;
+        _engine.Device.ScreenHeight = height;
+        _input.Feed(_engine.Input);
+        return !Held();
+    }
+
+    private void Terminate(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _terminated = true;
+    }
+
+    /// <summary>The engine is not ticked while the quit question is up, nor during a run while the
+    /// window is minimised or has lost the focus it had (the bot plays on without it).</summary>
+    private bool Held()
+    {
+        if (_quit.IsOpen)
+        {
+            return true;
+        }
+        bool focused = Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+        bool away = Raylib.IsWindowMinimized() || (_hadFocus && !focused && !_options.Autoplay);
+        return !_options.Demo && away && PlayPhases.RunInProgress();
+    }
+
+    // Without an Android host the desktop answers the back key: the topmost panel closes, else the quit question.
+    private bool OnBackKey()
+    {
+        if (_quit.IsOpen)
+        {
+            _quit.Cancel();
+        }
+        else if (!BackKey.CloseTopmostPanel(_engine))
+        {
+            _quit.Open();
+        }
+        return true;
     }
 
     public void Dispose()

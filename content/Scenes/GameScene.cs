@@ -41,11 +41,14 @@ public static class GameScene
         PathGenerator run = headBall.AddComponent<PathGenerator>();
         RunBuilder.WireRun(engine, run, camera);
 
-        SceneObject hud = UiFactory.Canvas(engine, "Canvas", HudOrder);
-        SceneObject menuCanvas = UiFactory.Canvas(engine, "MenuCanvas", MenuOrder);
-        SceneObject panelCanvas = UiFactory.Canvas(engine, "PanelCanvas", PanelOrder);
-        RunUiBuilder.Build(engine, hud, run, menu.SceneObject);
+        // The game's UI keeps clear of the host's banner when the channel has ads.
+        bool adsShown = AdSettings.Of(engine).Channel != OrvelType.Channel.NONE;
+        SceneObject hud = UiFactory.SafeArea(engine, UiFactory.Canvas(engine, "Canvas", HudOrder), adsShown);
+        SceneObject menuCanvas = UiFactory.SafeArea(engine, UiFactory.Canvas(engine, "MenuCanvas", MenuOrder), adsShown);
+        SceneObject panelCanvas = UiFactory.SafeArea(engine, UiFactory.Canvas(engine, "PanelCanvas", PanelOrder), adsShown);
+        // The run's end screens go over the menu's part of the HUD.
         MenuBuilder.Build(engine, menu, run, hud, menuCanvas, panelCanvas);
+        RunUiBuilder.Build(engine, hud, run, menu.SceneObject);
         _ = steering;
 
         TrackBuilder.Build(engine, LoadingCover(engine));

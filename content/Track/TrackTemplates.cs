@@ -107,7 +107,7 @@ internal static class TrackTemplates
         return root;
     }
 
-    /// <summary>The demand in the ring's centre, on its axis so that no roll or spin moves it.</summary>
+    /// <summary>The count against the demand in the ring's centre, on its axis so that no roll or spin moves it.</summary>
     private static void DemandSign(GameEngine engine, SceneObject root)
     {
         SceneObject sign = engine.CreateObject("Demand", root.Transform);
@@ -115,7 +115,7 @@ internal static class TrackTemplates
         TextLabel text = sign.AddComponent<TextLabel>();
         text.CharacterSize = DemandCharacterSize;
         text.Color = new RgbaF(1f, 1f, 1f, 1f);
-        sign.AddComponent<DemandLabel>();
+        sign.AddComponent<GateCountLabel>();
     }
 
     /// <summary>A loose ball: picked up through its trigger, and on the ignore-ray layer so that it

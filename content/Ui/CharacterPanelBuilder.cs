@@ -16,13 +16,17 @@ internal static class CharacterPanelBuilder
     private const int Columns = 3;
     private static readonly Vec2 FrameSize = new(250f, 250f);
     private static readonly Vec2 FrameStep = new(290f, 290f);
+
+    // Five rows of frames and the back control below them.
+    private static readonly Vec2 RosterSize = new(880f, 1680f);
     private static readonly RgbaF FrameColour = new(0.93f, 0.95f, 1f, 1f);
     private static readonly RgbaF Backdrop = new(0.08f, 0.1f, 0.22f, 0.92f);
 
-    public static void Build(GameEngine engine, Menu_Ui menu, SceneObject menuCanvas, SceneObject panelCanvas)
+    /// <summary>The character button goes on the menu screen <paramref name="menuScreen"/>, the panel on <paramref name="panelCanvas"/>.</summary>
+    public static void Build(GameEngine engine, Menu_Ui menu, SceneObject menuScreen, SceneObject panelCanvas)
     {
         menu.Characters = CharacterModels.Templates(engine);
-        CharacterButton(engine, menuCanvas, menu);
+        CharacterButton(engine, menuScreen, menu);
         Panel(engine, panelCanvas, menu);
     }
 
@@ -44,11 +48,13 @@ internal static class CharacterPanelBuilder
             menu.black_ball, menu.football, menu.droid, menu.basketball, menu.ragbi, menu.eight_ball, menu.Lightwave_ball,
             menu.redline_ball, menu.Bee_ball, menu.gem_stone, menu.Diamond, menu.heart, menu.VLC, menu.ufo, menu.Plane,
         ];
+        SceneObject roster = Rect(engine, "Roster", panel, Vec2.half, Vec2.zero, RosterSize);
+        FitsTheScreen(roster);
         for (int i = 0; i < Menu_Ui.Roster.Count; i++)
         {
-            Frame(engine, panel, Menu_Ui.Roster[i], i, handlers[i]);
+            Frame(engine, roster, Menu_Ui.Roster[i], i, handlers[i]);
         }
-        SceneObject back = UiFactory.Button(engine, Menu_Ui.BackFrame, panel, new Vec2(0.5f, 0f), new Vec2(0f, 130f),
+        SceneObject back = UiFactory.Button(engine, Menu_Ui.BackFrame, roster, new Vec2(0.5f, 0f), new Vec2(0f, 60f),
             new Vec2(360f, 120f), new RgbaF(0.25f, 0.45f, 0.95f, 1f), PanelTexts.Close, 56f, menu.BackToMMenu);
         back.Tag = Menu_Ui.FrameTag;
         Group(back, 1f, takesInput: true);
@@ -59,7 +65,7 @@ internal static class CharacterPanelBuilder
     {
         int column = index % Columns;
         int line = index / Columns;
-        var position = new Vec2((column - 1) * FrameStep.x, 640f - line * FrameStep.y);
+        var position = new Vec2((column - 1) * FrameStep.x, 710f - line * FrameStep.y);
         SceneObject frame = UiFactory.Button(engine, row.Frame, panel, Vec2.half, position, FrameSize, FrameColour, "", 0f, select);
         frame.Tag = Menu_Ui.FrameTag;
         Group(frame, 1f, takesInput: index == 0);

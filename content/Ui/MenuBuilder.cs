@@ -40,15 +40,16 @@ internal static class MenuBuilder
         menu.Taptoplay = tapToPlay;
         menu.Yinsi = SmallButton(engine, menuCanvas, "Yinsi", new Vec2(0f, 0f), new Vec2(170f, 90f), PanelTexts.PrivacyTitle, menu, "OpenYinsi");
         menu.Shiling = SmallButton(engine, menuCanvas, "Shiling", new Vec2(1f, 0f), new Vec2(-170f, 90f), PanelTexts.AgeTitle, menu, "OpenShiling");
-        // Options and the attribution link belong to the menu screen and go with it when play starts.
+        // Options, the attribution link, the character button and its notice belong to the menu
+        // screen and go with it when play starts.
         Options(engine, tapToPlay, menu);
         AttributionLink(engine, tapToPlay, menu);
-        menu.suprise = Notice(engine, menuCanvas);
+        menu.suprise = Notice(engine, tapToPlay);
         menu.tap_hand_tutorial = Hand(engine, hud);
         menu.slide = Slide(engine, hud, menu);
         menu.yinsiPanel = Panel(engine, panelCanvas, "yinsiPanel", PanelTexts.PrivacyTitle, PanelTexts.PrivacyBody, menu, "CloseYinsi");
         menu.shilingPanel = Panel(engine, panelCanvas, "shilingPanel", PanelTexts.AgeTitle, PanelTexts.AgeBody, menu, "CloseShiling");
-        CharacterPanelBuilder.Build(engine, menu, menuCanvas, panelCanvas);
+        CharacterPanelBuilder.Build(engine, menu, tapToPlay, panelCanvas);
     }
 
     /// <summary>"progress" carries the group that shows the meter; hidden until play starts.</summary>
@@ -162,7 +163,10 @@ internal static class MenuBuilder
     /// close control; its animations decide when the control takes presses.</summary>
     private static SceneObject Slide(GameEngine engine, SceneObject hud, Menu_Ui menu)
     {
-        SceneObject slide = Rect(engine, "slide", hud, Centre, new Vec2(0f, 0f), new Vec2(860f, 560f));
+        // The slide's own scale is animated; a holder fits it under the HUD's top row in any window.
+        SceneObject holder = Rect(engine, "SlideHolder", hud, Centre, Vec2.zero, new Vec2(860f, 560f));
+        holder.AddComponent<FitToScreen>().Margin = new Vec2(40f, 240f);
+        SceneObject slide = Rect(engine, "slide", holder, Centre, new Vec2(0f, 0f), new Vec2(860f, 560f));
         Group(slide, 0f, takesInput: false);
         Image(slide, new RgbaF(0.1f, 0.12f, 0.25f, 0.85f));
         Text(Rect(engine, "HelpText", slide, Top, new Vec2(0f, -170f), new Vec2(800f, 240f)), "点击屏幕，让球左右移动", 64f, TextLight).Enabled = false;
@@ -178,6 +182,7 @@ internal static class MenuBuilder
         Image(panel, new RgbaF(0f, 0f, 0f, 0.6f), takesPresses: true);
         SceneObject card = Rect(engine, "Card", panel, Centre, Vec2.zero, new Vec2(900f, 1000f));
         Image(card, RgbaF.white);
+        FitsTheScreen(card);
         Label(engine, "Title", card, Top, new Vec2(0f, -100f), new Vec2(820f, 110f), title, 72f, TextDark);
         Text(Rect(engine, "Body", card, Centre, new Vec2(0f, 40f), new Vec2(820f, 560f)), body, 46f, TextDark, TextAnchor.UpperLeft);
         UiFactory.Button(engine, "Close", card, Bottom, new Vec2(0f, 110f), new Vec2(360f, 120f), ButtonBlue, PanelTexts.Close, 56f,

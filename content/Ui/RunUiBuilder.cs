@@ -4,6 +4,8 @@ using Tailgate.Content.Pictures;
 using Tailgate.Engine;
 using Tailgate.Engine.Animation;
 using Tailgate.Engine.UI;
+using Tailgate.Game.Menu;
+using Tailgate.Game.Run;
 using static Tailgate.Content.Ui.UiFactory;
 using GameEngine = Tailgate.Engine.Engine;
 
@@ -19,6 +21,9 @@ internal static class RunUiBuilder
     private static readonly RgbaF Accent = new(1f, 0.45f, 0.1f, 1f);
     private static readonly RgbaF Go = new(0.2f, 0.75f, 0.35f, 1f);
     private static readonly RgbaF Video = new(0.95f, 0.3f, 0.45f, 1f);
+
+    // The cause of a loss, dark red on the white card.
+    private static readonly RgbaF Warning = new(0.75f, 0.12f, 0.1f, 1f);
 
     /// <summary>Builds the in-run HUD and the end screens on <paramref name="canvas"/> and wires
     /// them into the run controller; <paramref name="menu"/> receives the retry buttons' calls.</summary>
@@ -75,15 +80,17 @@ internal static class RunUiBuilder
         Image(screen, new RgbaF(0.05f, 0.07f, 0.15f, 0.55f));
         run.Retry_menu = screen;
 
-        SceneObject card = Rect(engine, "Card", screen, Centre, new Vec2(0f, 80f), new Vec2(820f, 980f));
+        SceneObject card = Rect(engine, "Card", screen, Centre, Vec2.zero, new Vec2(820f, 980f));
         Image(card, new RgbaF(1f, 1f, 1f, 0.96f));
+        FitsTheScreen(card);
         Label(engine, "Title", card, Top, new Vec2(0f, -110f), new Vec2(760f, 120f), "游戏结束", 84f, TextDark);
         run.Retry_current_Score_txt = Label(engine, "Retry_current_Score_txt", card, Top, new Vec2(0f, -280f), new Vec2(760f, 170f),
             "0", 150f, Accent).SceneObject;
         run.Retry_best_Score_txt = Label(engine, "Retry_best_Score_txt", card, Top, new Vec2(0f, -420f), new Vec2(760f, 90f),
             "最佳成绩: 0", 56f, TextDark).SceneObject;
+        run.loss_cause_txt = Label(engine, "Loss_cause_txt", card, Top, new Vec2(0f, -520f), new Vec2(760f, 80f), "", 48f, Warning);
 
-        Button(engine, "Retry", card, new Vec2(0.5f, 0f), new Vec2(0f, 330f), new Vec2(560f, 140f), Go, "重新开始", 64f,
+        SceneObject retry = Button(engine, "Retry", card, new Vec2(0.5f, 0f), new Vec2(0f, 330f), new Vec2(560f, 140f), Go, "重新开始", 64f,
             () => menu.SendMessage("Retry"));
 
         // The watch-ad offer: child 0 the countdown's badge, child 1 the countdown over it, then the caption.
@@ -94,7 +101,15 @@ internal static class RunUiBuilder
         Image(Rect(engine, "Badge", offer, new Vec2(1f, 0.5f), badgeAt, new Vec2(84f, 84f)), RgbaF.white).Picture = GamePictures.Round;
         Label(engine, "Countdown", offer, new Vec2(1f, 0.5f), badgeAt, new Vec2(84f, 84f), "8", 54f, Video);
         Label(engine, "Caption", offer, new Vec2(0.5f, 0.5f), new Vec2(-45f, 0f), new Vec2(420f, 120f), "看视频复活", 60f, TextLight);
+
+        CardCloseUp closeUp = card.AddComponent<CardCloseUp>();
+        closeUp.Part = offer;
+        closeUp.Above = [retry.GetComponent<RectTransform>()!];
+        closeUp.Gap = OfferStep;
     }
+
+    // From the offer's centre to the retry control's, the stretch the card loses with the offer.
+    private const float OfferStep = 180f;
 
     private static void CompleteScreen(GameEngine engine, SceneObject canvas, PathGenerator run, SceneObject menu)
     {
@@ -106,11 +121,15 @@ internal static class RunUiBuilder
         screen.AddComponent<Animator>().Controller = UiAnimations.CompleteLevel;
         run.CompeleteLevel = screen;
 
-        Label(engine, "Title", screen, Centre, new Vec2(0f, 380f), new Vec2(900f, 160f), "关卡完成!", 110f, new RgbaF(1f, 0.85f, 0.1f, 1f));
-        run.Compelet_best_rec = Label(engine, "Compelet_best_rec", screen, Centre, new Vec2(0f, 230f), new Vec2(900f, 100f),
+        // The screen's own scale is animated; its contents fit the window through a holder, below
+        // the run's score, which shows through the shade.
+        SceneObject content = Rect(engine, "Content", screen, Centre, Vec2.zero, new Vec2(900f, 1160f));
+        content.AddComponent<FitToScreen>().Margin = new Vec2(40f, 430f);
+        Label(engine, "Title", content, Centre, new Vec2(0f, 380f), new Vec2(900f, 160f), "关卡完成!", 110f, new RgbaF(1f, 0.85f, 0.1f, 1f));
+        run.Compelet_best_rec = Label(engine, "Compelet_best_rec", content, Centre, new Vec2(0f, 230f), new Vec2(900f, 100f),
             "最佳成绩: 0", 64f, TextLight);
 
-        SceneObject next = Button(engine, "restart_Game", screen, Centre, new Vec2(0f, -500f), new Vec2(560f, 150f), Go, "下一关", 68f,
+        SceneObject next = Button(engine, "restart_Game", content, Centre, new Vec2(0f, -500f), new Vec2(560f, 150f), Go, "下一关", 68f,
             () => menu.SendMessage("load_game"));
         Group(next, 1f, takesInput: false);
     }

@@ -1,6 +1,7 @@
 using Tailgate.Common;
 using Tailgate.Engine;
 using Tailgate.Engine.UI;
+using Tailgate.Game.Menu;
 using GameEngine = Tailgate.Engine.Engine;
 
 namespace Tailgate.Content.Ui;
@@ -22,6 +23,24 @@ internal static class UiFactory
         scaler.MatchWidthOrHeight = 0.5f;
         return canvas;
     }
+
+    /// <summary>The least height the game's screens are laid out in: the menu's centre column
+    /// under the level row and above its bottom rows.</summary>
+    public const float ScreenMinHeight = 1440f;
+
+    /// <summary>The part of a canvas the game's UI may use: all of it, but for the banner's strip
+    /// while <paramref name="adsShown"/>, scaled to fit a window too short for the screens.</summary>
+    public static SceneObject SafeArea(GameEngine engine, SceneObject canvas, bool adsShown)
+    {
+        SceneObject area = Fill(engine, "SafeArea", canvas);
+        GameArea game = area.AddComponent<GameArea>();
+        game.AdsShown = adsShown;
+        game.MinHeight = ScreenMinHeight;
+        return area;
+    }
+
+    /// <summary>Shrinks <paramref name="card"/> to fit its parent when that is smaller than an upright phone.</summary>
+    public static void FitsTheScreen(SceneObject card) => card.AddComponent<FitToScreen>().Margin = new Vec2(40f, 40f);
 
     /// <summary>A rectangle anchored at one point of its parent (0..1 each way, y up).</summary>
     public static SceneObject Rect(GameEngine engine, string name, SceneObject parent, Vec2 anchor, Vec2 position, Vec2 size)

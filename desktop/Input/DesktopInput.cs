@@ -16,6 +16,9 @@ internal sealed class DesktopInput
 
     public IInputOverlay? Overlay { get; set; }
 
+    /// <summary>Sees Escape and Backspace before the game; a key it takes (returns true) never reaches the game.</summary>
+    public Func<bool>? BackKey { get; set; }
+
     public DesktopInput()
     {
         string? failure = MouseButtonHook.Install();
@@ -89,10 +92,16 @@ internal sealed class DesktopInput
             switch (key)
             {
                 case KeyboardKey.Escape:
-                    input.QueueKey(Key.Escape);
+                    if (BackKey?.Invoke() != true)
+                    {
+                        input.QueueKey(Key.Escape);
+                    }
                     break;
                 case KeyboardKey.Backspace:
-                    input.QueueKey(Key.Backspace);
+                    if (BackKey?.Invoke() != true)
+                    {
+                        input.QueueKey(Key.Backspace);
+                    }
                     break;
                 case KeyboardKey.Space:
                     input.QueueKey(Key.Space);

@@ -51,6 +51,10 @@ public sealed partial class Menu_Ui : Behaviour
     public SceneObject? Yinsi;
     public SceneObject? Shiling;
 
+    // Open from third_slide to close_slide; a closing sequence that ends while the slide has been
+    // reopened leaves the run held.
+    private bool _slideOpen;
+
     /// <summary>The artwork's attribution page, opened by the attribution link; set in the scene.</summary>
     public string AttributionAddress = "";
 
@@ -118,7 +122,10 @@ public sealed partial class Menu_Ui : Behaviour
     {
         if (StartgameBool)
         {
-            ProgressMeter!.Value = 1f - CalculateDistance() / distance;
+            // The ball rolls on past the finish point, so the distance grows again there: the meter
+            // keeps the most it has shown, and is full from the finish on.
+            UISlider meter = ProgressMeter!;
+            meter.Value = PathGenerator.alter_addpath!.LevelFinished ? 1f : MathF.Max(meter.Value, 1f - CalculateDistance() / distance);
         }
     }
 
@@ -172,12 +179,17 @@ public sealed partial class Menu_Ui : Behaviour
         Progress.Alpha = 0f;
         tap_hand_tutorial!.GetComponent<UIImage>()!.Enabled = false;
         stop_slide = false;
+        _slideOpen = true;
     }
+
+    /// <summary>The help slide is up and holds the run: steering off, the track still.</summary>
+    public bool HelpSlideOpen => _slideOpen;
 
     /// <summary>Bound to the help slide's close control.</summary>
     public void close_slide()
     {
         stop_slide = false;
+        _slideOpen = false;
         StartCoroutine(backward_silde_anim(0.3f));
         if (Engine.Prefs.GetInt("third_slide") == 1)
         {
@@ -191,6 +203,10 @@ public sealed partial class Menu_Ui : Behaviour
         slide!.GetComponent<Animator>()!.Play("tap_slide_help_back");
         stop_slide = true;
         yield return new WaitSeconds(0.3f);
+        if (_slideOpen)
+        {
+            yield break;
+        }
         if (Engine.Prefs.GetInt("third_slide") == 1)
         {
             Player.Player_alter!.Enabled = true;

@@ -36,10 +36,12 @@ public sealed partial class PathGenerator
         }
         if (o.CompareTag("Obstacle") && Bodies.Count == 1)
         {
+            NameLossCause(LossCauses.BurntOut);
             LoseRun();
         }
         if (o.CompareTag("Collector"))
         {
+            NameLossCause(LossCauses.ClosedGate(CollectorPrfCnt, amount_ball_recive));
             LoseRun();
         }
     }
@@ -208,6 +210,7 @@ public sealed partial class PathGenerator
         }
         if (Bodies.Count == 1)
         {
+            NameLossCause(LossCauses.BurntOut);
             LoseRun();
         }
         CancelInvoke();
@@ -227,6 +230,7 @@ public sealed partial class PathGenerator
         }
         if (target.CompareTag("Collector") && !deactive_raycast)
         {
+            NameLossCause(LossCauses.ClosedGate(CollectorPrfCnt, amount_ball_recive));
             LoseRun();
             deactive_raycast = true;
         }

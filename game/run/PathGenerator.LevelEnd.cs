@@ -14,6 +14,28 @@ namespace PathgeneratorNS;
 /// the win with the level-complete screen and the move to the next level.</summary>
 public sealed partial class PathGenerator
 {
+    /// <summary>The loss card's line naming the cause; set in the scene.</summary>
+    public UIText? loss_cause_txt;
+
+    /// <summary>Why the run was lost, once it is; null while it goes on or was won.</summary>
+    public string? LossCause { get; private set; }
+
+    public bool RunLost => LossCause is not null;
+
+    /// <summary>Names the cause on the loss card; the first cause of a run stands.</summary>
+    public void NameLossCause(string cause)
+    {
+        if (LossCause is not null)
+        {
+            return;
+        }
+        LossCause = cause;
+        if (loss_cause_txt is { } line)
+        {
+            line.Text = cause;
+        }
+    }
+
     /// <summary>The loss sequence, for every cause of a loss.</summary>
     public void LoseRun()
     {

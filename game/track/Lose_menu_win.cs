@@ -25,6 +25,7 @@ public sealed class Lose_menu_win : Behaviour
         {
             return;
         }
+        run.NameLossCause(LossCauses.OffTheTrack);
         Engine.Find("Lose")!.GetComponent<AudioSource>()!.Play();
         UIGroup retry = run.Retry_menu!.GetComponent<UIGroup>()!;
         retry.Alpha = 1f;

@@ -5,6 +5,7 @@ using OrvelType;
 using Tailgate.Common;
 using Tailgate.Content.Scenes;
 using Tailgate.Engine;
+using Tailgate.Game.Bot;
 using Tailgate.Replay.Playback;
 using Tailgate.Replay.Recording;
 using Tailgate.Replay.RunFiles;
@@ -91,10 +92,13 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
         }
         using RunRecorder? recording = recorder;
         var watcher = new RunWatcher(engine);
-        AutoplayTaps? autoplay = options.Autoplay ? new AutoplayTaps(engine) : null;
+        if (options.Autoplay)
+        {
+            Autoplay.Start(engine);
+        }
         engine.Scenes.Load(GameScene.Name);
 
-        PlayRuns(options, engine, watcher, autoplay);
+        PlayRuns(options, engine, watcher);
         RunSummary end = watcher.Summary();
         recorder?.Finish(end);
         output.WriteLine(end.FinalLine());
@@ -106,7 +110,7 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
     }
 
     /// <summary>Ticks until the runs asked for have ended (or the frame limit), one line a run.</summary>
-    private void PlayRuns(HeadlessRunOptions options, Tailgate.Engine.Engine engine, RunWatcher watcher, AutoplayTaps? autoplay)
+    private void PlayRuns(HeadlessRunOptions options, Tailgate.Engine.Engine engine, RunWatcher watcher)
     {
         int runsWanted = options.Levels ?? 1;
         int runs = 0;
@@ -114,7 +118,6 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
         var clock = Stopwatch.StartNew();
         while (runs < runsWanted && (options.Frames is not int limit || engine.Time.FrameCount < limit))
         {
-            autoplay?.BeforeFrame();
             engine.Tick(FrameSeconds);
             AfterFrame?.Invoke(engine);
             if (endedLoad == watcher.Loads)

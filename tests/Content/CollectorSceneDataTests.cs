@@ -124,20 +124,28 @@ public sealed class CollectorSceneDataTests
     private const float PraiseMarkersCentre = 0.5f + 0.3f;
 
     [Fact]
-    public void DemandLabels_ShowTheDemand_AndAreRewrittenOnlyWhenItChanges()
+    public void GateLabels_ShowCountOverDemand_TurnWhenEnough_AndAreRewrittenOnlyWhenEitherChanges()
     {
         using var game = new LoadedGame();
         game.Host.Step(1);
         PathGenerator run = PathGenerator.alter_addpath!;
         List<TextLabel> labels = game.Layout.collectorlst.Select(c => c.Transform.GetChild(3).SceneObject.GetComponent<TextLabel>()!).ToList();
-        Assert.All(labels, l => Assert.Equal("15", l.Text));
-        // A text that the label did not write stays while the demand stands still.
+        GateCountLabel gate = labels[0].SceneObject.GetComponent<GateCountLabel>()!;
+        Assert.All(labels, l => Assert.Equal("1/15", l.Text));
+        Assert.All(labels, l => Assert.Equal(gate.ShortColor, l.Color));
+        // A text that the label did not write stays while count and demand stand still.
         labels[0].Text = "untouched";
         game.Host.Step(3);
         Assert.Equal("untouched", labels[0].Text);
         run.amount_ball_recive = 12;
         game.Host.Step(1);
-        Assert.All(labels, l => Assert.Equal("12", l.Text));
+        Assert.All(labels, l => Assert.Equal("1/12", l.Text));
+        run.CollectorPrfCnt = 11;
+        game.Host.Step(1);
+        Assert.All(labels, l => Assert.Equal(("11/12", gate.ShortColor), (l.Text, l.Color)));
+        run.CollectorPrfCnt = 12;
+        game.Host.Step(1);
+        Assert.All(labels, l => Assert.Equal(("12/12", gate.MetColor), (l.Text, l.Color)));
     }
 
     [Fact]

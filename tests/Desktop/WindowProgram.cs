@@ -23,7 +23,7 @@ internal static partial class WindowProgram
     /// <summary>Null when a window can be opened here, else why not.</summary>
     public static string? WhyNoDisplay { get; } = ProbeDisplay();
 
-    public static Process Start(IEnumerable<string> arguments, string? display = null)
+    public static Process Start(IEnumerable<string> arguments, string? display = null, params (string Name, string Value)[] environment)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -42,6 +42,10 @@ internal static partial class WindowProgram
         }
         // The window keeps its last runs in the state folder; tests keep theirs out of the user's.
         start.Environment["XDG_STATE_HOME"] = StateFolder;
+        foreach ((string name, string value) in environment)
+        {
+            start.Environment[name] = value;
+        }
         return Process.Start(start) ?? throw new InvalidOperationException("the window program did not start");
     }
 

@@ -4,6 +4,7 @@ using Tailgate.HostSim.Overlay;
 
 namespace Tailgate.Tests.Desktop;
 
+[Collection(WindowCollection.Name)]
 public sealed partial class WindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tailgate-window-").FullName;
@@ -117,7 +118,7 @@ public sealed partial class WindowTests : IDisposable
         (int exit, string output, _) = WindowProgram.Run(["--help"], display: "");
 
         Assert.Equal(0, exit);
-        foreach (string option in new[] { "--size", "--prefs", "--seed", "--frames", "--screenshot", "--fps", "--channel", "--host-sim", "--demo" })
+        foreach (string option in new[] { "--size", "--prefs", "--seed", "--frames", "--screenshot", "--fps", "--channel", "--host-sim", "--demo", "--uncapped", "--autoplay" })
         {
             Assert.Contains(option, output);
         }

@@ -12,7 +12,7 @@ public sealed class ReplayCommandLineTests : IDisposable
     [InlineData("--replay", "RUN", "--autoplay")]
     [InlineData("--headless", "--replay", "RUN", "--autoplay")]
     [InlineData("--replay", "RUN", "--prefs", "PREFS")]
-    [InlineData("--autoplay")]
+    [InlineData("--autoplay", "--levels", "3")]
     [InlineData("--headless", "--levels", "3")]
     [InlineData("--headless", "--autoplay", "--levels", "0")]
     [InlineData("--headless", "--record")]

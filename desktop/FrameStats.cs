@@ -1,0 +1,63 @@
+using System.Globalization;
+using Tailgate.Game.Run;
+
+namespace Tailgate.Desktop;
+
+/// <summary>What `--fps` reports: frames per real second over the whole run and per phase of play
+/// each frame was in, and the bytes the drawing code allocated per frame. The first frames, while
+/// everything warms up, are left out.</summary>
+internal sealed class FrameStats
+{
+    // Half a second at the cap: the first scene load and the code's first runs.
+    private const int WarmUpFrames = 30;
+
+    private readonly int[] _phaseFrames = new int[Enum.GetValues<PlayPhase>().Length];
+    private readonly double[] _phaseSeconds = new double[Enum.GetValues<PlayPhase>().Length];
+    private int _seen;
+    private int _frames;
+    private double _seconds;
+    private long _drawBytes;
+    private long _frameBytes;
+
+    /// <summary>One frame: its real duration, the phase it was in, what the whole frame and what its
+    /// drawing allocated.</summary>
+    public void Add(double seconds, PlayPhase? phase, long frameBytes, long drawBytes)
+    {
+        if (++_seen <= WarmUpFrames)
+        {
+            return;
+        }
+        _frames++;
+        _seconds += seconds;
+        _drawBytes += drawBytes;
+        _frameBytes += frameBytes;
+        if (phase is { } p)
+        {
+            _phaseFrames[(int)p]++;
+            _phaseSeconds[(int)p] += seconds;
+        }
+    }
+
+    /// <summary>One line per figure, whole run first, then each phase that had frames.</summary>
+    public IEnumerable<string> Lines()
+    {
+        yield return Line("desktop.fps", Rate(_frames, _seconds), "fps");
+        foreach (PlayPhase phase in Enum.GetValues<PlayPhase>())
+        {
+            int i = (int)phase;
+            if (_phaseFrames[i] > 0)
+            {
+                yield return Line("desktop.fps." + phase.ToString().ToLowerInvariant(), Rate(_phaseFrames[i], _phaseSeconds[i]), "fps");
+            }
+        }
+        yield return string.Create(CultureInfo.InvariantCulture, $"desktop.alloc {PerFrame(_frameBytes)} bytes/frame");
+        yield return string.Create(CultureInfo.InvariantCulture, $"desktop.draw_alloc {PerFrame(_drawBytes)} bytes");
+    }
+
+    private long PerFrame(long bytes) => _frames > 0 ? bytes / _frames : 0;
+
+    private static double Rate(int frames, double seconds) => frames > 0 && seconds > 0 ? frames / seconds : 0;
+
+    private static string Line(string name, double value, string unit) =>
+        string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.0} {unit}");
+}

@@ -1,0 +1,91 @@
+using PathgeneratorNS;
+using Tailgate.Engine;
+using Tailgate.Engine.UI;
+using Tailgate.Game.Menu;
+using Tailgate.Game.Run;
+
+namespace Tailgate.Game.Bot;
+
+/// <summary>Plays on and on with taps only: tap-to-play on every menu, the retry control after a
+/// loss, the steering bot during the run; a win loads the next level by itself. Lives on an object
+/// kept across scene loads.</summary>
+public sealed class Autoplay : Behaviour
+{
+    // A player's pause between presses on a screen that has just come up.
+    private const float ScreenPause = 1.5f;
+
+    private float _shownFor;
+    private PlayPhase _phase;
+    private int _level;
+    private bool _tappedThisScreen;
+    private SceneObject? _screen;
+
+    /// <summary>Puts an autoplayer and its steering bot on a new object that outlives scene loads.</summary>
+    public static Autoplay Start(Engine.Engine engine)
+    {
+        SceneObject player = engine.CreateObject("Autoplay");
+        engine.KeepAlive(player);
+        player.AddComponent<SteeringBot>();
+        return player.AddComponent<Autoplay>();
+    }
+
+    protected override void Update()
+    {
+        ReportTheEnd();
+        SceneObject? control = ControlToPress();
+        if (control != _screen)
+        {
+            _screen = control;
+            _shownFor = 0f;
+            _tappedThisScreen = false;
+        }
+        if (control is null || _tappedThisScreen)
+        {
+            return;
+        }
+        _shownFor += Engine.Time.UnscaledDeltaTime;
+        if (_shownFor >= ScreenPause && BotTaps.TapControl(Engine, control))
+        {
+            _tappedThisScreen = true;
+        }
+    }
+
+    // One line per run that ends, for whoever watches the demo.
+    private void ReportTheEnd()
+    {
+        PlayPhase phase = PlayPhases.Current();
+        if (phase == _phase)
+        {
+            return;
+        }
+        if (_phase == PlayPhase.Menu)
+        {
+            _level = Engine.Prefs.GetInt(PrefKeys.CurrentLevel);
+        }
+        if (phase == PlayPhase.Finish)
+        {
+            PathGenerator run = PathGenerator.alter_addpath!;
+            Engine.Log.Info(run.LossCause is { } cause
+                ? $"autoplay: level {_level} lost ({cause}), score {run.Score_record}"
+                : $"autoplay: level {_level} won, score {run.Score_record}");
+        }
+        _phase = phase;
+    }
+
+    private static SceneObject? ControlToPress()
+    {
+        if (Menu_Ui.menu_ui_alter is not { IsDestroyed: false } menu || PathGenerator.alter_addpath is not { IsDestroyed: false } run)
+        {
+            return null;
+        }
+        if (!menu.StartgameBool)
+        {
+            return menu.Taptoplay is { IsDestroyed: false } tapToPlay ? tapToPlay : null;
+        }
+        if (run.Retry_menu!.GetComponent<UIGroup>()!.Alpha == 1f)
+        {
+            return run.Retry_menu.Transform.Find("Card")?.Find("Retry")?.SceneObject;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,29 @@
+using Tailgate.Common;
+using Tailgate.Engine;
+using Tailgate.Engine.UI;
+
+namespace Tailgate.Game.Menu;
+
+/// <summary>Shrinks a card laid out for an upright phone until it fits its parent's area with a
+/// margin all round (a sideways window, a banner below): never grows it, keeps its shape.</summary>
+public sealed class FitToScreen : Behaviour
+{
+    /// <summary>Room kept free on each side, in the parent's canvas units.</summary>
+    public Vec2 Margin;
+
+    protected override void Awake() => Fit();
+
+    // Before the next layout: the window may have been resized, the card may have changed size.
+    protected override void LateUpdate() => Fit();
+
+    private void Fit()
+    {
+        Vec2 area = Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Size;
+        Vec2 size = GetComponent<RectTransform>()!.Size;
+        float scale = MathF.Min(1f, MathF.Min((area.x - 2f * Margin.x) / size.x, (area.y - 2f * Margin.y) / size.y));
+        if (Transform.LocalScale.x != scale)
+        {
+            Transform.LocalScale = new Vec3(scale, scale, 1f);
+        }
+    }
+}
