@@ -22,13 +22,16 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
     private readonly ContactTracker _contacts;
     private readonly TriggerTracker _triggers;
     private readonly PhysicsQueries _queries;
+    private readonly PhysicsFrame _frame = new();
+    private readonly List<PhysicsFrame.Offset> _motions = [];
+    private bool _recentre;
 
     private PhysicsSystem(Engine engine)
     {
         var dispatcher = new EventDispatcher(engine);
-        _contacts = new ContactTracker(dispatcher, _shapesById);
+        _contacts = new ContactTracker(dispatcher, _shapesById, _frame);
         _triggers = new TriggerTracker(dispatcher);
-        _queries = new PhysicsQueries(_world);
+        _queries = new PhysicsQueries(_world, _frame);
         _world.BroadPhaseFilter = new PairFilter(_layers, _triggers);
         _world.NarrowPhaseFilter = new SphereContactFilter(_world.NarrowPhaseFilter);
     }
@@ -67,7 +70,7 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         _contacts.Collect(_bodies);
         for (int i = 0; i < _bodies.Count; i++)
         {
-            _bodies[i].WriteBack();
+            _bodies[i].WriteBack(_frame);
         }
         MoveFlatBodies(dt);
         // Handlers may add or remove bodies; every structural change waits for the next sync.
@@ -106,6 +109,9 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         (Vec3 origin, Vec3 direction) = camera.ScreenPointToRay(x, y);
         return new Ray(origin, direction);
     }
+
+    /// <summary>A new scene starts with physics and world coordinates equal again.</summary>
+    public override void BeforeSceneUnload() => _recentre = true;
 
     public void Dispose() => _world.Dispose();
 
@@ -154,7 +160,7 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         for (int i = 0; i < _bodies.Count; i++)
         {
             PhysicsBody body = _bodies[i];
-            body.Sync(_world);
+            body.BeginSync(_world);
             if (body.IsEmpty)
             {
                 continue;
@@ -165,6 +171,73 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         {
             _bodies.RemoveRange(kept, _bodies.Count - kept);
         }
+        if (_recentre)
+        {
+            Recentre();
+        }
+        JVector motion = FollowStatics();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].EndSync(_frame, motion);
+        }
+    }
+
+    /// <summary>Moves the frame with the motion that most static bodies made since the last sync,
+    /// when more bodies share it than stood still (those are the ones that then move in Jitter2).</summary>
+    private JVector FollowStatics()
+    {
+        int unmoved = 0;
+        _motions.Clear();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            PhysicsBody body = _bodies[i];
+            if (body.Unmoved)
+            {
+                unmoved++;
+            }
+            else if (body.TryGetMotion(_frame, out PhysicsFrame.Offset offset))
+            {
+                _motions.Add(offset);
+            }
+        }
+        if (_motions.Count <= unmoved)
+        {
+            return JVector.Zero;
+        }
+        // Majority vote: the one motion that more than half the candidates share survives it.
+        PhysicsFrame.Offset candidate = _motions[0];
+        int lead = 0;
+        foreach (PhysicsFrame.Offset offset in _motions)
+        {
+            if (lead == 0)
+            {
+                candidate = offset;
+            }
+            lead += candidate.Matches(offset) ? 1 : -1;
+        }
+        int shared = 0;
+        foreach (PhysicsFrame.Offset offset in _motions)
+        {
+            shared += candidate.Matches(offset) ? 1 : 0;
+        }
+        if (shared <= unmoved || candidate.IsZero)
+        {
+            return JVector.Zero;
+        }
+        JVector motion = candidate.ToJ();
+        _frame.Move(motion);
+        return motion;
+    }
+
+    private void Recentre()
+    {
+        JVector back = _frame.Origin;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].ShiftInPlace(back);
+        }
+        _frame.Reset();
+        _recentre = false;
     }
 
     private void MoveFlatBodies(float dt)
