@@ -379,6 +379,12 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
                 body.Velocity = velocity;
             }
         }
+        // A static body left active would have its bounds refreshed every step; a teleport
+        // refreshes them anyway.
+        if (motion == MotionType.Static && body.IsActive)
+        {
+            body.World.ForceSleepIsland(body.Island);
+        }
         List<RigidBodyShape> shapes = system.ShapeScratch;
         shapes.Clear();
         for (int i = 0; i < Colliders.Count; i++)

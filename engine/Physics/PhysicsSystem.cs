@@ -48,6 +48,12 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         return system;
     }
 
+    /// <summary>The Jitter2 world underneath, for benchmarks that copy it.</summary>
+    internal World World => _world;
+
+    /// <summary>Where the Jitter2 world stands in the scene.</summary>
+    internal PhysicsFrame Frame => _frame;
+
     /// <summary>Scratch for shape rebuilds.</summary>
     internal List<RigidBodyShape> ShapeScratch { get; } = [];
 
