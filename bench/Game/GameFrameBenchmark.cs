@@ -28,6 +28,7 @@ internal static class GameFrameBenchmark
     private const int TailBalls = 30;
     private const int FrameLimit = 60 * 30;
     private const float StepSeconds = 0.02f;
+    private const int LongerLevelSegments = 30;
 
     public static void Run(TextWriter output)
     {
@@ -45,6 +46,7 @@ internal static class GameFrameBenchmark
         var spinning = new Stretch("game.spin");
         var floating = new Stretch("game.float");
         var finished = new Stretch("game.finish");
+        var longer = new Stretch("game.long");
         var floor = new List<double>();
         for (int run = 0; run <= Runs; run++)
         {
@@ -71,11 +73,17 @@ internal static class GameFrameBenchmark
             StartRolling(engine, host, draws, spin: false);
             PathGenerator.alter_addpath!.LevelFinished = true;
             clock.Measure(counted ? finished : null, FinishFrames, () => true);
+
+            StartRolling(engine, host, draws, spin: false, LongerLevelSegments);
+            clock.Measure(counted ? longer : null, MeasuredFrames, () => true);
+            CheckStillRolling();
         }
         rolling.Report(output);
         double floorMicros = Median(floor);
         Bench.Measure.Report(output, "game.floor_us", floorMicros, "us");
         Bench.Measure.Report(output, "game.frame_over_floor", rolling.PhysicsMedian / floorMicros, "x");
+        Bench.Measure.Report(output, "game.segment_us",
+            (longer.FrameMedian - rolling.FrameMedian) / (LongerLevelSegments - LargestLevel.Segments), "us");
         spinning.Report(output);
         floating.Report(output);
         finished.Report(output);
@@ -109,13 +117,14 @@ internal static class GameFrameBenchmark
         return values[values.Count / 2];
     }
 
-    private static void StartRolling(Tailgate.Engine.Engine engine, HeadlessHost host, float[] draws, bool spin)
+    private static void StartRolling(Tailgate.Engine.Engine engine, HeadlessHost host, float[] draws, bool spin,
+        int segments = LargestLevel.Segments)
     {
         // Collectors turn once the score or the best read at the load is above 16.
         engine.Prefs.SetInt(PrefKeys.BestRecord, spin ? 40 : 0);
-        LargestLevel.Load(engine, draws);
+        LargestLevel.Load(engine, draws, segments);
         host.Step();
-        LargestLevel.Check(host);
+        LargestLevel.Check(host, segments);
         host.StepSeconds(0.7f);
         foreach (SceneObject obstacle in pathmaker.pathmaker_alter!._obstacle)
         {
@@ -195,6 +204,8 @@ internal static class GameFrameBenchmark
         private long _allocated;
 
         public double PhysicsMedian => Median(_physics);
+
+        public double FrameMedian => Median(_frames);
 
         public void Add(double frameMicros, double physicsMicros, long bytes)
         {
