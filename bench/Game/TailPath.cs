@@ -31,9 +31,10 @@ internal sealed class TailPath
         }
     }
 
-    /// <summary>The Jitter2 bodies of the tail balls; forgets what was recorded.</summary>
+    /// <summary>The Jitter2 bodies of the tail balls.</summary>
     public IReadOnlyList<RigidBody> Balls => _balls;
 
+    /// <summary>Takes the run's tail balls and forgets what was recorded.</summary>
     public void Start(PathGenerator run)
     {
         _balls = [.. run.Bodies.Skip(1).Select(b => b.GetComponent<Rigidbody>()!.Body!.Jitter!)];

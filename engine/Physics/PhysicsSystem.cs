@@ -11,7 +11,9 @@ namespace Tailgate.Engine;
 /// behaviours' FixedUpdate: transforms changed since the last step are pushed to their bodies
 /// (teleport), the world steps once, dynamic bodies write their pose back, 2D bodies move, and
 /// the contact and trigger events of the step are delivered. Queries see the scene as it is
-/// when they are made: changed transforms are pushed first.</summary>
+/// when they are made: changed transforms are pushed first. Jitter2 works in a frame that follows
+/// the common motion of the static bodies (see <see cref="PhysicsFrame"/>); everything handed
+/// back is in world coordinates.</summary>
 public sealed class PhysicsSystem : EngineSystem, IDisposable
 {
     private readonly World _world = SimulationSettings.CreateWorld();

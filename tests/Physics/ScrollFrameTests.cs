@@ -80,6 +80,30 @@ public sealed class ScrollFrameTests
         Assert.Same(recycled, hit.Collider.SceneObject);
     }
 
+    [Fact]
+    public void AfterASceneLoad_KeptBodiesStayPut_AndTheNewScenesBodiesAreWhereTheyWereBuilt()
+    {
+        using var scene = new PhysicsScene();
+        Tailgate.Engine.Engine engine = scene.Host.Engine;
+        engine.Scenes.Register("Next", e => scene.Box("Landing", new Vec3(0f, -0.5f, 3f), new Vec3(2f, 1f, 1f)));
+        SceneObject shelf = scene.Box("Shelf", new Vec3(5f, -0.5f, 0f), new Vec3(1f, 1f, 1f));
+        SceneObject ball = scene.Ball("Kept", new Vec3(5f, 0.25f, 0f));
+        engine.KeepAlive(shelf);
+        engine.KeepAlive(ball);
+        scene.Record(ball);
+        Track.Build(scene, boxes: 40);
+        scene.Host.Step(120);
+
+        engine.Scenes.Load("Next");
+        scene.Host.Step(60);
+
+        Assert.Equal(["Kept enter Shelf"], scene.Events.Lines.Where(l => !l.Contains("stay", StringComparison.Ordinal)));
+        Assert.InRange(ball.Transform.Position.y, 0.24f, 0.26f);
+        Assert.True(scene.Physics.RayCast(new Vec3(0f, 2f, 3f), Vec3.down, out RaycastHit hit, 5f));
+        Assert.Equal("Landing", hit.Collider.SceneObject.Name);
+        Assert.InRange(hit.Point.y, -1e-3f, 1e-3f);
+    }
+
     /// <summary>Boxes one unit high and two wide laid end to end from z = -2.5, each with its own
     /// collider, moved by the same step every frame in the update phase.</summary>
     private sealed class Track : Behaviour
