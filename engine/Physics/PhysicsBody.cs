@@ -18,6 +18,7 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
     private int _seenPoseVersion;
     private bool _entering;
     private bool _poseChanged;
+    private bool _teleported;
     private Vec3 _worldPosition;
     private JQuaternion _worldRotation;
     private float _settleGap = float.MaxValue;
@@ -185,13 +186,15 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         {
             return;
         }
+        _teleported = false;
         if (_poseChanged)
         {
-            Teleport(body, frame.ToPhysics(_worldPosition), _worldRotation, _worldPosition);
+            _teleported = Teleport(body, frame.ToPhysics(_worldPosition), _worldRotation, _worldPosition);
         }
         else if (frameMotion != JVector.Zero)
         {
             body.Position -= frameMotion;
+            _teleported = true;
         }
         if (MaterialDirty)
         {
@@ -206,8 +209,8 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
 
     /// <summary>Setting the pose teleports: no velocity is made up, the body's own is kept. Each
     /// pose setter refreshes the bounds and drops the cached contact points, so only what moved
-    /// is set, and a move with a turn goes through one setter.</summary>
-    private static void Teleport(RigidBody body, JVector position, JQuaternion rotation, Vec3 world)
+    /// is set, and a move with a turn goes through one setter. True when anything was set.</summary>
+    private static bool Teleport(RigidBody body, JVector position, JQuaternion rotation, Vec3 world)
     {
         bool move = !PhysicsFrame.SamePlace(body.Position, position, world);
         bool turn = body.Orientation != rotation;
@@ -223,6 +226,7 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         {
             body.Orientation = rotation;
         }
+        return move || turn;
     }
 
     /// <summary>Queues this step's gravity, force and impulse on a dynamic body. It replaces the
@@ -232,10 +236,35 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
     {
         if (!IsSimulated)
         {
+            Waking = Dozing;
+            if (Dozing)
+            {
+                Dozing = false;
+                Jitter?.SetActivationState(true);
+            }
             return;
         }
         RigidBody body = Jitter!;
         Rigidbody rb = Rigidbody!;
+        bool dozing = RestsAsTrigger(body, rb);
+        Waking = Dozing && !dozing;
+        if (dozing != Dozing)
+        {
+            Dozing = dozing;
+            if (dozing)
+            {
+                body.World.ForceSleepIsland(body.Island);
+            }
+            else
+            {
+                body.SetActivationState(true);
+            }
+        }
+        if (dozing)
+        {
+            PreStepVelocity = Vec3.zero;
+            return;
+        }
         float inverseMass = 1f / rb.Mass;
         if (rb.PendingImpulse != Vec3.zero)
         {
@@ -254,6 +283,32 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         body.Data.DeltaVelocity = change;
         rb.PendingForce = Vec3.zero;
         PreStepVelocity = JitterMath.ToVec3(body.Velocity);
+    }
+
+    /// <summary>Asleep in Jitter2 while it rests: its trigger overlaps with other sleeping or
+    /// static bodies are then tested by the engine, since Jitter2 skips such pairs.</summary>
+    public bool Dozing { get; private set; }
+
+    /// <summary>Dozing until this step, which Jitter2 starts by waking it, too late to pair it.</summary>
+    public bool Waking { get; private set; }
+
+    // Resting, unpushed, out of gravity, and touching nothing solid: sleeping changes nothing
+    // it could report. A teleport wakes a body in Jitter2, so a body just moved stays awake.
+    private bool RestsAsTrigger(RigidBody body, Rigidbody rb)
+    {
+        if (_teleported || rb.UseGravity || rb.PendingImpulse != Vec3.zero || rb.PendingForce != Vec3.zero
+            || body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero || body.Shapes.Count == 0)
+        {
+            return false;
+        }
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            if (Colliders[i].IsLive && !Colliders[i].IsTrigger)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Whether this body's swept contacts are worth a look after the step.</summary>
@@ -350,6 +405,8 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         system.ForgetShapes(Jitter);
         world.Remove(Jitter);
         Jitter = null;
+        Dozing = false;
+        Waking = false;
         ShapesDirty = true;
         MaterialDirty = true;
     }

@@ -73,6 +73,13 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
             _bodies[i].PrepareStep(substep, gravity);
         }
         _triggers.BeginStep();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            if (_bodies[i].Dozing || _bodies[i].Waking)
+            {
+                _triggers.TestDozing(_bodies[i].Jitter!, _world.DynamicTree, _layers);
+            }
+        }
         _world.Step(dt, multiThread: false);
         // Contacts are read before the write-back: reading them also settles swept landings.
         _contacts.Collect(_bodies);
