@@ -8,9 +8,9 @@ namespace Tailgate.Engine;
 /// <summary>A collider made from a mesh (its own, or else the mesh of the object's renderer):
 /// the convex hull of the vertices, or, on a static object with <see cref="Convex"/> off, the
 /// mesh's closed convex pieces as solids and its other triangles as they are, which still move
-/// and spin with the transform. A moving body always
-/// uses the hull. The shape is built when the mesh is assigned or the scale changes; geometry
-/// replaced inside the same mesh later is not followed.</summary>
+/// and spin with the transform. A moving body always uses the hull. The shape is built when the
+/// mesh is assigned or the scale changes; geometry replaced inside the same mesh later is not
+/// followed.</summary>
 public sealed class MeshCollider : Collider
 {
     private Mesh? _mesh;

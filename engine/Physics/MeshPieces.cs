@@ -5,7 +5,8 @@ namespace Tailgate.Engine;
 
 /// <summary>The solid pieces of a triangle mesh: triangles joined across edges that exactly two
 /// triangles share (an edge of three or more, like the common axis of wedges in a fan, joins
-/// nothing), each piece with whether it is a closed convex solid. Triangles without area belong to no piece.</summary>
+/// nothing), each piece with whether it is a closed convex solid. Triangles without area belong
+/// to no piece.</summary>
 internal sealed class MeshPieces
 {
     private MeshPieces(List<Piece> pieces) => Pieces = pieces;

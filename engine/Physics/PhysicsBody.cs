@@ -236,30 +236,13 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
     {
         if (!IsSimulated)
         {
-            Waking = Dozing;
-            if (Dozing)
-            {
-                Dozing = false;
-                Jitter?.SetActivationState(true);
-            }
+            Doze(false);
             return;
         }
         RigidBody body = Jitter!;
         Rigidbody rb = Rigidbody!;
         bool dozing = RestsAsTrigger(body, rb);
-        Waking = Dozing && !dozing;
-        if (dozing != Dozing)
-        {
-            Dozing = dozing;
-            if (dozing)
-            {
-                body.World.ForceSleepIsland(body.Island);
-            }
-            else
-            {
-                body.SetActivationState(true);
-            }
-        }
+        Doze(dozing);
         if (dozing)
         {
             PreStepVelocity = Vec3.zero;
@@ -291,6 +274,24 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
 
     /// <summary>Dozing until this step, which Jitter2 starts by waking it, too late to pair it.</summary>
     public bool Waking { get; private set; }
+
+    private void Doze(bool dozing)
+    {
+        Waking = Dozing && !dozing;
+        if (dozing == Dozing)
+        {
+            return;
+        }
+        Dozing = dozing;
+        if (dozing)
+        {
+            Jitter!.World.ForceSleepIsland(Jitter.Island);
+        }
+        else
+        {
+            Jitter?.SetActivationState(true);
+        }
+    }
 
     // Resting, unpushed, out of gravity, and touching nothing solid: sleeping changes nothing
     // it could report. A teleport wakes a body in Jitter2, so a body just moved stays awake.
