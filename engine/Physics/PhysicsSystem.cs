@@ -230,10 +230,16 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
             }
             lead += candidate.Matches(offset) ? 1 : -1;
         }
-        int shared = 0;
-        foreach (PhysicsFrame.Offset offset in _motions)
+        // What is left of the lead is a lower bound of the candidate's share; count it only when
+        // that bound is not enough.
+        int shared = lead;
+        if (shared <= unmoved)
         {
-            shared += candidate.Matches(offset) ? 1 : 0;
+            shared = 0;
+            foreach (PhysicsFrame.Offset offset in _motions)
+            {
+                shared += candidate.Matches(offset) ? 1 : 0;
+            }
         }
         if (shared <= unmoved || candidate.IsZero)
         {
