@@ -36,6 +36,24 @@ public sealed class ScrollFrameTests
     }
 
     [Fact]
+    public void InJitter2_TheScrolledBoxesStandStill_AndTheBallMovesTheOtherWay()
+    {
+        using var scene = new PhysicsScene();
+        Track track = Track.Build(scene, boxes: 40);
+        SceneObject ball = scene.Ball("Ball", BallStart);
+        scene.Host.Step(2);
+        Jitter2.LinearMath.JVector[] before = [.. track.Boxes.Select(b => b.GetComponent<BoxCollider>()!.Body!.Jitter!.Position)];
+        float ballBefore = ball.GetComponent<Rigidbody>()!.Body!.Jitter!.Position.Z;
+
+        scene.Host.Step(60);
+
+        // Up to the rounding of the world positions the track's scroll leaves them where they were.
+        Jitter2.LinearMath.JVector[] after = [.. track.Boxes.Select(b => b.GetComponent<BoxCollider>()!.Body!.Jitter!.Position)];
+        Assert.All(before.Zip(after), p => Assert.InRange((p.First - p.Second).Length(), 0f, 1e-4f));
+        Assert.InRange(ball.GetComponent<Rigidbody>()!.Body!.Jitter!.Position.Z - ballBefore, Speed - 0.2f, Speed + 0.2f);
+    }
+
+    [Fact]
     public void RaysAndOverlaps_FindTheScrolledBoxes_AtTheirWorldPlaces()
     {
         using var scene = new PhysicsScene();
