@@ -16,6 +16,11 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
     private const float SettleOverlap = 0.0005f;
 
     private int _seenPoseVersion;
+    private bool _entering;
+    private bool _poseChanged;
+    private bool _teleported;
+    private Vec3 _worldPosition;
+    private JQuaternion _worldRotation;
     private float _settleGap = float.MaxValue;
     private JVector _settleDirection;
     private int _scannedComponentCount = -1;
@@ -112,23 +117,27 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         ShapesDirty = true;
     }
 
-    /// <summary>Brings the Jitter2 body in line with the object before a step or a query: in or
-    /// out of the world, shapes, material, and the pose whenever the transform (or an ancestor's)
-    /// changed since the last push or write-back.</summary>
-    public void Sync(World world)
+    /// <summary>First half of bringing the Jitter2 body in line with the object before a step or
+    /// a query: in or out of the world, shapes, and the transform read whenever it (or an
+    /// ancestor) changed since the last push or write-back.</summary>
+    public void BeginSync(World world)
     {
+        _poseChanged = false;
         if (!SceneObject.IsLiveInScene || SceneObject.IsDestroyed || IsEmpty)
         {
             LeaveWorld(world);
             return;
         }
-        bool entering = Jitter is null;
+        _entering = Jitter is null;
         RigidBody body = Jitter ??= Enter(world);
         int version = PoseVersion(SceneObject.Transform);
-        bool poseChanged = entering || version != _seenPoseVersion;
-        Transform transform = SceneObject.Transform;
-        if (poseChanged)
+        if (_entering || version != _seenPoseVersion)
         {
+            Transform transform = SceneObject.Transform;
+            _poseChanged = true;
+            _seenPoseVersion = version;
+            _worldPosition = transform.Position;
+            _worldRotation = JitterMath.ToJ(transform.Rotation);
             Vec3 scale = transform.LossyScale;
             if (scale != _scale)
             {
@@ -140,16 +149,58 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         {
             RebuildShapes(body);
         }
-        if (poseChanged)
+    }
+
+    /// <summary>Moves a body already in Jitter2 by <paramref name="shift"/> there, for a frame
+    /// that moves by the opposite amount.</summary>
+    public void ShiftInPlace(JVector shift)
+    {
+        if (Unmoved)
         {
-            Teleport(body, transform.Position, transform.Rotation);
-            _seenPoseVersion = version;
+            Jitter!.Position += shift;
+        }
+    }
+
+    /// <summary>In the world with its transform unchanged since the last sync.</summary>
+    public bool Unmoved => Jitter is not null && !_poseChanged;
+
+    /// <summary>How far a static body already in the world was moved without being turned: the
+    /// candidates for the motion the physics frame follows.</summary>
+    public bool TryGetMotion(PhysicsFrame frame, out PhysicsFrame.Offset motion)
+    {
+        if (!_poseChanged || _entering || Rigidbody is not null || Jitter!.Orientation != _worldRotation)
+        {
+            motion = default;
+            return false;
+        }
+        motion = frame.OffsetOf(_worldPosition, Jitter.Position);
+        return true;
+    }
+
+    /// <summary>Second half of a sync, after the frame took up <paramref name="frameMotion"/>: a
+    /// moved transform is pushed (teleport) unless the frame's motion already put the body there;
+    /// an unmoved one goes the opposite way in Jitter2, so that it stays where it is in the world.</summary>
+    public void EndSync(PhysicsFrame frame, JVector frameMotion)
+    {
+        if (Jitter is not { } body)
+        {
+            return;
+        }
+        _teleported = false;
+        if (_poseChanged)
+        {
+            _teleported = Teleport(body, frame.ToPhysics(_worldPosition), _worldRotation, _worldPosition);
+        }
+        else if (frameMotion != JVector.Zero)
+        {
+            body.Position -= frameMotion;
+            _teleported = true;
         }
         if (MaterialDirty)
         {
             ApplyMaterial(body);
         }
-        if (entering && Rigidbody is { IsKinematic: false } rb)
+        if (_entering && Rigidbody is { IsKinematic: false } rb)
         {
             body.Velocity = JitterMath.ToJ(rb.StoredVelocity);
             body.AngularVelocity = JitterMath.ToJ(rb.StoredAngularVelocity);
@@ -157,19 +208,25 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
     }
 
     /// <summary>Setting the pose teleports: no velocity is made up, the body's own is kept. Each
-    /// setter refreshes the bounds and drops the cached contact points, so only what moved is set.</summary>
-    private static void Teleport(RigidBody body, Vec3 position, Quat rotation)
+    /// pose setter refreshes the bounds and drops the cached contact points, so only what moved
+    /// is set, and a move with a turn goes through one setter. True when anything was set.</summary>
+    private static bool Teleport(RigidBody body, JVector position, JQuaternion rotation, Vec3 world)
     {
-        JVector target = JitterMath.ToJ(position);
-        if (body.Position != target)
+        bool move = !PhysicsFrame.SamePlace(body.Position, position, world);
+        bool turn = body.Orientation != rotation;
+        if (move && turn)
         {
-            body.Position = target;
+            body.Data.Orientation = rotation;
         }
-        JQuaternion turn = JitterMath.ToJ(rotation);
-        if (body.Orientation != turn)
+        if (move)
         {
-            body.Orientation = turn;
+            body.Position = position;
         }
+        else if (turn)
+        {
+            body.Orientation = rotation;
+        }
+        return move || turn;
     }
 
     /// <summary>Queues this step's gravity, force and impulse on a dynamic body. It replaces the
@@ -179,10 +236,18 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
     {
         if (!IsSimulated)
         {
+            Doze(false);
             return;
         }
         RigidBody body = Jitter!;
         Rigidbody rb = Rigidbody!;
+        bool dozing = RestsAsTrigger(body, rb);
+        Doze(dozing);
+        if (dozing)
+        {
+            PreStepVelocity = Vec3.zero;
+            return;
+        }
         float inverseMass = 1f / rb.Mass;
         if (rb.PendingImpulse != Vec3.zero)
         {
@@ -201,6 +266,50 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         body.Data.DeltaVelocity = change;
         rb.PendingForce = Vec3.zero;
         PreStepVelocity = JitterMath.ToVec3(body.Velocity);
+    }
+
+    /// <summary>Asleep in Jitter2 while it rests: its trigger overlaps with other sleeping or
+    /// static bodies are then tested by the engine, since Jitter2 skips such pairs.</summary>
+    public bool Dozing { get; private set; }
+
+    /// <summary>Dozing until this step, which Jitter2 starts by waking it, too late to pair it.</summary>
+    public bool Waking { get; private set; }
+
+    private void Doze(bool dozing)
+    {
+        Waking = Dozing && !dozing;
+        if (dozing == Dozing)
+        {
+            return;
+        }
+        Dozing = dozing;
+        if (dozing)
+        {
+            Jitter!.World.ForceSleepIsland(Jitter.Island);
+        }
+        else
+        {
+            Jitter?.SetActivationState(true);
+        }
+    }
+
+    // Resting, unpushed, out of gravity, and touching nothing solid: sleeping changes nothing
+    // it could report. A teleport wakes a body in Jitter2, so a body just moved stays awake.
+    private bool RestsAsTrigger(RigidBody body, Rigidbody rb)
+    {
+        if (_teleported || rb.UseGravity || rb.PendingImpulse != Vec3.zero || rb.PendingForce != Vec3.zero
+            || body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero || body.Shapes.Count == 0)
+        {
+            return false;
+        }
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            if (Colliders[i].IsLive && !Colliders[i].IsTrigger)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Whether this body's swept contacts are worth a look after the step.</summary>
@@ -254,7 +363,7 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
     }
 
     /// <summary>After a step: a dynamic body's pose goes back to its transform.</summary>
-    public void WriteBack()
+    public void WriteBack(PhysicsFrame frame)
     {
         if (!IsSimulated)
         {
@@ -262,7 +371,7 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         }
         RigidBody body = Jitter!;
         Transform transform = SceneObject.Transform;
-        transform.Position = JitterMath.ToVec3(body.Position);
+        transform.Position = frame.ToWorld(body.Position);
         transform.Rotation = JitterMath.ToQuat(body.Orientation);
         _seenPoseVersion = PoseVersion(transform);
     }
@@ -297,6 +406,8 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         system.ForgetShapes(Jitter);
         world.Remove(Jitter);
         Jitter = null;
+        Dozing = false;
+        Waking = false;
         ShapesDirty = true;
         MaterialDirty = true;
     }
@@ -325,6 +436,12 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
             {
                 body.Velocity = velocity;
             }
+        }
+        // A static body left active would have its bounds refreshed every step; a teleport
+        // refreshes them anyway.
+        if (motion == MotionType.Static && body.IsActive)
+        {
+            body.World.ForceSleepIsland(body.Island);
         }
         List<RigidBodyShape> shapes = system.ShapeScratch;
         shapes.Clear();
