@@ -20,6 +20,7 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
     private bool _poseChanged;
     private bool _teleported;
     private Vec3 _worldPosition;
+    private JVector _syncedPosition;
     private JQuaternion _worldRotation;
     private float _settleGap = float.MaxValue;
     private JVector _settleDirection;
@@ -186,10 +187,9 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         {
             return;
         }
-        _teleported = false;
         if (_poseChanged)
         {
-            _teleported = Teleport(body, frame.ToPhysics(_worldPosition), _worldRotation, _worldPosition);
+            _teleported |= Teleport(body, frame.ToPhysics(_worldPosition), _worldRotation, _worldPosition);
         }
         else if (frameMotion != JVector.Zero)
         {
@@ -205,6 +205,7 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
             body.Velocity = JitterMath.ToJ(rb.StoredVelocity);
             body.AngularVelocity = JitterMath.ToJ(rb.StoredAngularVelocity);
         }
+        _syncedPosition = body.Position;
     }
 
     /// <summary>Setting the pose teleports: no velocity is made up, the body's own is kept. Each
@@ -234,6 +235,8 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
     /// acts on the very next step.</summary>
     public void PrepareStep(float substepSeconds, JVector gravity)
     {
+        bool teleported = _teleported;
+        _teleported = false;
         if (!IsSimulated)
         {
             Doze(false);
@@ -241,7 +244,9 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         }
         RigidBody body = Jitter!;
         Rigidbody rb = Rigidbody!;
-        bool dozing = RestsAsTrigger(body, rb);
+        // A teleport wakes a body at Jitter2's next step, one made by a query's sync since the
+        // last step too: a body moved since then stays awake for this step.
+        bool dozing = !teleported && RestsAsTrigger(body, rb);
         Doze(dozing);
         if (dozing)
         {
@@ -294,10 +299,10 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
     }
 
     // Resting, unpushed, out of gravity, and touching nothing solid: sleeping changes nothing
-    // it could report. A teleport wakes a body in Jitter2, so a body just moved stays awake.
+    // it could report.
     private bool RestsAsTrigger(RigidBody body, Rigidbody rb)
     {
-        if (_teleported || rb.UseGravity || rb.PendingImpulse != Vec3.zero || rb.PendingForce != Vec3.zero
+        if (rb.UseGravity || rb.PendingImpulse != Vec3.zero || rb.PendingForce != Vec3.zero
             || body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero || body.Shapes.Count == 0)
         {
             return false;
@@ -362,8 +367,10 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         }
     }
 
-    /// <summary>After a step: a dynamic body's pose goes back to its transform.</summary>
-    public void WriteBack(PhysicsFrame frame)
+    /// <summary>After a step: a dynamic body's pose goes back to its transform. The position is
+    /// the world position it was synced at plus what the step moved it, so that the rounding of
+    /// physics coordinates never creeps into a body the step left where it was.</summary>
+    public void WriteBack()
     {
         if (!IsSimulated)
         {
@@ -371,7 +378,8 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         }
         RigidBody body = Jitter!;
         Transform transform = SceneObject.Transform;
-        transform.Position = frame.ToWorld(body.Position);
+        _worldPosition = PhysicsFrame.Displaced(_worldPosition, _syncedPosition, body.Position);
+        transform.Position = _worldPosition;
         transform.Rotation = JitterMath.ToQuat(body.Orientation);
         _seenPoseVersion = PoseVersion(transform);
     }

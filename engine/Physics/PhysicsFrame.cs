@@ -35,6 +35,13 @@ internal sealed class PhysicsFrame
         _z += motion.Z;
     }
 
+    /// <summary><paramref name="world"/> moved by the physics displacement from
+    /// <paramref name="from"/> to <paramref name="to"/>, taken in double precision.</summary>
+    public static Vec3 Displaced(Vec3 world, JVector from, JVector to) => new(
+        (float)(world.x + ((double)to.X - from.X)),
+        (float)(world.y + ((double)to.Y - from.Y)),
+        (float)(world.z + ((double)to.Z - from.Z)));
+
     public JVector Origin => new((float)_x, (float)_y, (float)_z);
 
     /// <summary>Whether <paramref name="current"/> stands where <paramref name="target"/> asks, up

@@ -85,7 +85,7 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         _contacts.Collect(_bodies);
         for (int i = 0; i < _bodies.Count; i++)
         {
-            _bodies[i].WriteBack(_frame);
+            _bodies[i].WriteBack();
         }
         MoveFlatBodies(dt);
         // Handlers may add or remove bodies; every structural change waits for the next sync.
