@@ -86,6 +86,10 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         for (int i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].WriteBack();
+            if (_bodies[i].Free)
+            {
+                _bodies[i].MoveFree(_world.SubstepCount, substep, gravity);
+            }
         }
         MoveFlatBodies(dt);
         // Handlers may add or remove bodies; every structural change waits for the next sync.
