@@ -13,6 +13,10 @@ internal sealed class PhysicsFrame
     // positions of a scrolled track round differently from body to body (a few ulps).
     private const double RelativeTolerance = 1.0 / (1 << 21);
 
+    // How far the origin may travel before the world is brought back to it: Jitter2 computes in
+    // floats, and bodies kept this close to their scene positions round much as the scene does.
+    private const double MaxTravel = 16d;
+
     private double _x;
     private double _y;
     private double _z;
@@ -50,6 +54,9 @@ internal sealed class PhysicsFrame
         Math.Abs(current.X - target.X) <= Tolerance(world.x, target.X)
         && Math.Abs(current.Y - target.Y) <= Tolerance(world.y, target.Y)
         && Math.Abs(current.Z - target.Z) <= Tolerance(world.z, target.Z);
+
+    /// <summary>Whether the origin has travelled so far that the frame should come back to the world's.</summary>
+    public bool Strayed => Math.Abs(_x) > MaxTravel || Math.Abs(_y) > MaxTravel || Math.Abs(_z) > MaxTravel;
 
     public void Reset() => (_x, _y, _z) = (0d, 0d, 0d);
 

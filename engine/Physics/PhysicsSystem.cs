@@ -190,11 +190,14 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         {
             _bodies.RemoveRange(kept, _bodies.Count - kept);
         }
-        if (_recentre)
+        // A frame far from the world's makes Jitter2 round coarser than the scene does; coming
+        // back teleports the moved statics once instead of following them.
+        bool recentre = _recentre || _frame.Strayed;
+        if (recentre)
         {
             Recentre();
         }
-        JVector motion = FollowStatics();
+        JVector motion = recentre ? JVector.Zero : FollowStatics();
         for (int i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].EndSync(_frame, motion);

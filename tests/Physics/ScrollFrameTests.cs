@@ -54,6 +54,35 @@ public sealed class ScrollFrameTests
     }
 
     [Fact]
+    public void OnALongScroll_JitterCoordinatesStayNearTheWorlds_AndTheFrameStillFollowsTheTrack()
+    {
+        using var scene = new PhysicsScene();
+        Track track = Track.Build(scene, boxes: 40);
+        SceneObject ball = scene.Ball("Ball", BallStart);
+        scene.Host.Step(2);
+        Rigidbody body = ball.GetComponent<Rigidbody>()!;
+        float widest = 0f;
+
+        for (int frame = 0; frame < 300; frame++)
+        {
+            scene.Host.Step(1);
+            float apart = body.Body!.Jitter!.Position.Z - ball.Transform.Position.z;
+            widest = MathF.Max(widest, MathF.Abs(apart));
+            // Floats round by magnitude: a ball far from its world place in Jitter2 lands and
+            // slides differently from one the scene keeps near the origin.
+            Assert.InRange(MathF.Abs(apart), 0f, 16f + Speed / 30f);
+        }
+
+        Assert.True(track.Travelled > 28f);
+        Assert.True(widest > 8f, $"the frame followed the track only {widest} units");
+        Assert.InRange(ball.Transform.Position.y, 0.24f, 0.26f);
+        // The last frame's scroll is not pushed yet: each box lags by one frame's step.
+        PhysicsFrame physicsFrame = scene.Physics.Frame;
+        Assert.All(track.Boxes, b => Assert.InRange(
+            (b.GetComponent<BoxCollider>()!.Body!.Jitter!.Position - physicsFrame.ToPhysics(b.Transform.Position)).Length(), 0f, Speed / 60f + 1e-4f));
+    }
+
+    [Fact]
     public void RaysAndOverlaps_FindTheScrolledBoxes_AtTheirWorldPlaces()
     {
         using var scene = new PhysicsScene();
