@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using OrvelAdManager;
 using PathgeneratorNS;
 using PathMakerDll;
@@ -10,11 +12,13 @@ using Tailgate.Game.Menu;
 namespace Tailgate.Bench.Game;
 
 /// <summary>Frames of a run on the largest level with a 30-ball tail (frames of 1/60 s): the
-/// whole frame, the physics inside it, and the bytes allocated, in three stretches: rolling;
-/// the first float, with its smoke ring; and, with the finish flag raised on the rolling ball,
-/// the crown fountain and the backdrop pulse. The obstacles' colliders are off, so that the tail
-/// is not burned while the frames are measured. While floating, the run's forward ray brings the
-/// scrolled bodies up to date before the next step does, so that work leaves the physics figure.</summary>
+/// whole frame, the physics inside it, and the bytes allocated, in four stretches: rolling;
+/// rolling with the collectors rotating (a stored best above 16); the first float, with its smoke
+/// ring; and, with the finish flag raised on the rolling ball, the crown fountain and the backdrop
+/// pulse. The obstacles' colliders are off, so that the tail is not burned while the frames are
+/// measured. After each rolling stretch the same frames are stepped in a bare Jitter2 copy of the
+/// world taken at the stretch's start, with the tail teleported along the recorded path: the
+/// floor. The first round warms the code up and is not counted.</summary>
 internal static class GameFrameBenchmark
 {
     private const int Runs = 5;
@@ -23,42 +27,104 @@ internal static class GameFrameBenchmark
     private const int FinishFrames = 60;
     private const int TailBalls = 30;
     private const int FrameLimit = 60 * 30;
+    private const float StepSeconds = 0.02f;
+    private const int LongerLevelSegments = 30;
 
     public static void Run(TextWriter output)
     {
         using var host = new HeadlessHost();
         Tailgate.Engine.Engine engine = host.Engine;
-        var clock = new FrameClock(host, new PhysicsStepClock(engine));
+        var steps = new PhysicsStepClock(engine);
+        var clock = new FrameClock(host, steps);
+        var path = new TailPath(PhysicsSystem.Of(engine), MeasuredFrames, TailBalls);
         LargestLevel.Store(engine);
         AdResources.Register(engine);
         GameScene.Register(engine);
         float[] draws = LargestLevel.Draws();
 
         var rolling = new Stretch("game");
+        var spinning = new Stretch("game.spin");
         var floating = new Stretch("game.float");
         var finished = new Stretch("game.finish");
-        for (int run = 0; run < Runs; run++)
+        var longer = new Stretch("game.long");
+        var floor = new List<double>();
+        for (int run = 0; run <= Runs; run++)
         {
-            StartRolling(engine, host, draws);
-            clock.Measure(rolling, MeasuredFrames, () => true);
+            bool counted = run > 0;
+            StartRolling(engine, host, draws, spin: false);
+            var copy = new FloorWorld(PhysicsSystem.Of(engine));
+            path.Start(PathGenerator.alter_addpath!);
+            steps.BeforeStep = path.BeforeStep;
+            steps.AfterStep = path.AfterStep;
+            clock.Measure(counted ? rolling : null, MeasuredFrames, () => true, path.EndFrame);
+            steps.BeforeStep = null;
+            steps.AfterStep = null;
             CheckStillRolling();
-            StepUntilTheFloat(host);
-            clock.Measure(floating, FrameLimit, () => PathGenerator.alter_addpath!.Bounce_bool);
+            StepTheFloor(copy, path, counted ? floor : null);
 
-            StartRolling(engine, host, draws);
+            StepUntilTheFloat(host);
+            clock.Measure(counted ? floating : null, FrameLimit, () => PathGenerator.alter_addpath!.Bounce_bool);
+
+            StartRolling(engine, host, draws, spin: true);
+            CheckSpinning(host);
+            clock.Measure(counted ? spinning : null, MeasuredFrames, () => true);
+            CheckStillRolling();
+
+            StartRolling(engine, host, draws, spin: false);
             PathGenerator.alter_addpath!.LevelFinished = true;
-            clock.Measure(finished, FinishFrames, () => true);
+            clock.Measure(counted ? finished : null, FinishFrames, () => true);
+
+            StartRolling(engine, host, draws, spin: false, LongerLevelSegments);
+            clock.Measure(counted ? longer : null, MeasuredFrames, () => true);
+            CheckStillRolling();
         }
         rolling.Report(output);
+        double floorMicros = Median(floor);
+        Bench.Measure.Report(output, "game.floor_us", floorMicros, "us");
+        Bench.Measure.Report(output, "game.frame_over_floor", rolling.PhysicsMedian / floorMicros, "x");
+        Bench.Measure.Report(output, "game.segment_us",
+            (longer.FrameMedian - rolling.FrameMedian) / (LongerLevelSegments - LargestLevel.Segments), "us");
+        spinning.Report(output);
         floating.Report(output);
         finished.Report(output);
     }
 
-    private static void StartRolling(Tailgate.Engine.Engine engine, HeadlessHost host, float[] draws)
+    /// <summary>The recorded frames in the copy: per frame, the game's steps, each after the
+    /// tail's teleports.</summary>
+    private static void StepTheFloor(FloorWorld copy, TailPath path, List<double>? times)
     {
-        LargestLevel.Load(engine, draws);
+        RigidBody[] balls = [.. path.Balls.Select(copy.CopyOf)];
+        int step = 0;
+        for (int frame = 0; frame < path.Frames; frame++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            for (int s = 0; s < path.StepsOf(frame); s++, step++)
+            {
+                JVector[] targets = path.Targets(step);
+                for (int i = 0; i < balls.Length; i++)
+                {
+                    balls[i].Position = targets[i];
+                }
+                copy.Step(StepSeconds);
+            }
+            times?.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+
+    private static void StartRolling(Tailgate.Engine.Engine engine, HeadlessHost host, float[] draws, bool spin,
+        int segments = LargestLevel.Segments)
+    {
+        // Collectors turn once the score or the best read at the load is above 16.
+        engine.Prefs.SetInt(PrefKeys.BestRecord, spin ? 40 : 0);
+        LargestLevel.Load(engine, draws, segments);
         host.Step();
-        LargestLevel.Check(host);
+        LargestLevel.Check(host, segments);
         host.StepSeconds(0.7f);
         foreach (SceneObject obstacle in pathmaker.pathmaker_alter!._obstacle)
         {
@@ -87,6 +153,17 @@ internal static class GameFrameBenchmark
         }
     }
 
+    private static void CheckSpinning(HeadlessHost host)
+    {
+        Transform collector = pathmaker.pathmaker_alter!.collectorlst[0].Transform.GetChild(0);
+        Quat before = collector.Rotation;
+        host.Step();
+        if (collector.Rotation == before)
+        {
+            throw new InvalidOperationException("the collectors do not turn");
+        }
+    }
+
     private static void StepUntilTheFloat(HeadlessHost host)
     {
         for (int f = 0; f < FrameLimit && !PathGenerator.alter_addpath!.Bounce_bool; f++)
@@ -104,7 +181,7 @@ internal static class GameFrameBenchmark
     {
         private readonly Stopwatch _watch = new();
 
-        public void Measure(Stretch stretch, int maxFrames, Func<bool> goesOn)
+        public void Measure(Stretch? stretch, int maxFrames, Func<bool> goesOn, Action<int>? afterFrame = null)
         {
             for (int f = 0; f < maxFrames && goesOn(); f++)
             {
@@ -113,17 +190,22 @@ internal static class GameFrameBenchmark
                 _watch.Restart();
                 host.Step();
                 _watch.Stop();
-                stretch.Add(_watch.Elapsed.TotalMicroseconds, physics.Elapsed.TotalMicroseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+                stretch?.Add(_watch.Elapsed.TotalMicroseconds, physics.Elapsed.TotalMicroseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+                afterFrame?.Invoke(physics.Steps);
             }
         }
     }
 
-    /// <summary>The frames of one kind of stretch, over all runs.</summary>
+    /// <summary>The frames of one kind of stretch, over all counted runs.</summary>
     private sealed class Stretch(string name)
     {
         private readonly List<double> _frames = [];
         private readonly List<double> _physics = [];
         private long _allocated;
+
+        public double PhysicsMedian => Median(_physics);
+
+        public double FrameMedian => Median(_frames);
 
         public void Add(double frameMicros, double physicsMicros, long bytes)
         {
@@ -134,19 +216,10 @@ internal static class GameFrameBenchmark
 
         public void Report(TextWriter output)
         {
-            double frame = Median(_frames);
-            double bare = Median(_physics);
-            Bench.Measure.Report(output, name + ".frame_us", frame, "us");
-            Bench.Measure.Report(output, name + ".physics_us", bare, "us");
-            Bench.Measure.Report(output, name + ".frame_over_physics", frame / bare, "x");
+            Bench.Measure.Report(output, name + ".frame_us", Median(_frames), "us");
+            Bench.Measure.Report(output, name + ".physics_us", Median(_physics), "us");
             Bench.Measure.Report(output, name + ".frame_alloc_bytes", (double)_allocated / _frames.Count, "bytes");
             Bench.Measure.Report(output, name + ".frames", _frames.Count, "frames");
-        }
-
-        private static double Median(List<double> values)
-        {
-            values.Sort();
-            return values[values.Count / 2];
         }
     }
 }

@@ -7,25 +7,27 @@ using Tailgate.Engine;
 
 namespace Tailgate.Bench.Physics;
 
-/// <summary>The benchmark scene in bare Jitter2 with the engine's world settings: the floor
-/// under the engine's figure.</summary>
+/// <summary>The benchmark scene in bare Jitter2 with the engine's world settings, moved the way
+/// the engine hands it to Jitter2: the sliding boxes stand still (asleep) in a frame that follows
+/// them, and the spheres, which the slide does not carry, move the opposite way. The floor under
+/// the engine's figure.</summary>
 internal sealed class RawPhysicsWorld : IPhysicsBenchWorld
 {
     private readonly World _world = SimulationSettings.CreateWorld();
-    private readonly RigidBody[] _boxes = new RigidBody[BenchLayout.BoxCount];
     private readonly RigidBody[] _spheres = new RigidBody[BenchLayout.SphereCount];
-    private readonly JVector[] _boxTargets = new JVector[BenchLayout.BoxCount];
+    private float _slide;
+    private float _shift;
 
     public RawPhysicsWorld()
     {
         Vec3 size = BenchLayout.BoxSize;
-        for (int i = 0; i < _boxes.Length; i++)
+        for (int i = 0; i < BenchLayout.BoxCount; i++)
         {
             RigidBody box = _world.CreateRigidBody();
             box.AddShape(new BoxShape(size.x, size.y, size.z));
             box.MotionType = MotionType.Static;
             box.Position = ToJ(BenchLayout.BoxHome(i));
-            _boxes[i] = box;
+            _world.ForceSleepIsland(box.Island);
         }
         for (int i = 0; i < _spheres.Length; i++)
         {
@@ -40,19 +42,17 @@ internal sealed class RawPhysicsWorld : IPhysicsBenchWorld
     public void PlaceBoxes(int step)
     {
         float slide = BenchLayout.Slide(step);
-        for (int i = 0; i < _boxTargets.Length; i++)
-        {
-            Vec3 home = BenchLayout.BoxHome(i);
-            _boxTargets[i] = new JVector(home.x, home.y, home.z + slide);
-        }
+        _shift = slide - _slide;
+        _slide = slide;
     }
 
     public void Step()
     {
         // Teleporting is part of the step's work, as the engine pushes transforms inside its step.
-        for (int i = 0; i < _boxes.Length; i++)
+        var back = new JVector(0f, 0f, _shift);
+        for (int i = 0; i < _spheres.Length; i++)
         {
-            _boxes[i].Position = _boxTargets[i];
+            _spheres[i].Position -= back;
         }
         _world.Step(BenchLayout.StepSeconds, multiThread: false);
     }

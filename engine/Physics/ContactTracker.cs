@@ -9,7 +9,7 @@ namespace Tailgate.Engine;
 /// touching collider pairs of this step with those of the last one. Jitter2's own begin and end
 /// callbacks are not used: removing a shape raises no end there, and a handler that removes a
 /// body from inside them would pull the world apart mid-step.</summary>
-internal sealed class ContactTracker(EventDispatcher dispatcher, Dictionary<ulong, IColliderShape> shapes)
+internal sealed class ContactTracker(EventDispatcher dispatcher, Dictionary<ulong, IColliderShape> shapes, PhysicsFrame frame)
 {
     private static readonly PairLog<ContactRecord>.Fold Fold = ContactRecord.Fold;
 
@@ -121,7 +121,7 @@ internal sealed class ContactTracker(EventDispatcher dispatcher, Dictionary<ulon
         return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
     }
 
-    private static void AddPoint(ref ContactRecord record, uint usage, int index, in ContactData.Contact contact,
+    private void AddPoint(ref ContactRecord record, uint usage, int index, in ContactData.Contact contact,
         JVector position1, JVector position2, float towardsA)
     {
         if ((usage & ((1u << index) | (1u << (index + 4)))) == 0)
@@ -132,6 +132,6 @@ internal sealed class ContactTracker(EventDispatcher dispatcher, Dictionary<ulon
         JVector point1 = position1 + contact.RelativePosition1;
         JVector point2 = position2 + contact.RelativePosition2;
         float separation = JVector.Dot(point2 - point1, normal);
-        record.AddPoint(new ContactPoint(JitterMath.ToVec3((point1 + point2) * 0.5f), JitterMath.ToVec3(normal * towardsA), separation));
+        record.AddPoint(new ContactPoint(frame.ToWorld((point1 + point2) * 0.5f), JitterMath.ToVec3(normal * towardsA), separation));
     }
 }

@@ -7,9 +7,10 @@ namespace Tailgate.Engine;
 
 /// <summary>A collider made from a mesh (its own, or else the mesh of the object's renderer):
 /// the convex hull of the vertices, or, on a static object with <see cref="Convex"/> off, the
-/// triangles themselves, which still move and spin with the transform. A moving body always
-/// uses the hull. The shape is built when the mesh is assigned or the scale changes; geometry
-/// replaced inside the same mesh later is not followed.</summary>
+/// mesh's closed convex pieces as solids and its other triangles as they are, which still move
+/// and spin with the transform. A moving body always uses the hull. The shape is built when the
+/// mesh is assigned or the scale changes; geometry replaced inside the same mesh later is not
+/// followed.</summary>
 public sealed class MeshCollider : Collider
 {
     private Mesh? _mesh;
@@ -42,28 +43,59 @@ public sealed class MeshCollider : Collider
         {
             return;
         }
-        var vertices = new JVector[mesh.Positions.Length];
-        for (int i = 0; i < vertices.Length; i++)
-        {
-            vertices[i] = JitterMath.ToJ(Vec3.Scale(mesh.Positions[i], lossyScale));
-        }
         try
         {
             if (isStatic && !_convex)
             {
-                var triangles = new TriangleMesh(vertices, mesh.Indices, ignoreDegenerated: true);
-                for (int i = 0; i < triangles.Indices.Length; i++)
-                {
-                    into.Add(new TriangleProxy(this, triangles, i));
-                }
+                BuildPieces(mesh, lossyScale, into);
                 return;
             }
-            into.Add(new HullProxy(this, vertices));
+            into.Add(new HullProxy(this, Scaled(mesh.Positions, lossyScale)));
         }
         // A flat mesh has no hull, a mesh of nothing but degenerate triangles no surface.
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
             Engine.Log.Error($"{this}: the mesh gives no collision shape ({e.Message})");
         }
+    }
+
+    // Each convex piece is one hull, far cheaper to keep and test than its triangles; the rest
+    // stays triangles.
+    private void BuildPieces(Mesh mesh, Vec3 lossyScale, List<RigidBodyShape> into)
+    {
+        var rest = new List<ushort>();
+        foreach (MeshPieces.Piece piece in MeshPieces.Of(mesh).Pieces)
+        {
+            if (piece.IsConvex)
+            {
+                into.Add(new HullProxy(this, Scaled([.. MeshPieces.Corners(mesh, piece)], lossyScale)));
+                continue;
+            }
+            foreach (int t in piece.Triangles)
+            {
+                rest.Add(mesh.Indices[t * 3]);
+                rest.Add(mesh.Indices[t * 3 + 1]);
+                rest.Add(mesh.Indices[t * 3 + 2]);
+            }
+        }
+        if (rest.Count == 0)
+        {
+            return;
+        }
+        var triangles = new TriangleMesh(Scaled(mesh.Positions, lossyScale), rest.ToArray(), ignoreDegenerated: true);
+        for (int i = 0; i < triangles.Indices.Length; i++)
+        {
+            into.Add(new TriangleProxy(this, triangles, i));
+        }
+    }
+
+    private static JVector[] Scaled(Vec3[] positions, Vec3 lossyScale)
+    {
+        var vertices = new JVector[positions.Length];
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            vertices[i] = JitterMath.ToJ(Vec3.Scale(positions[i], lossyScale));
+        }
+        return vertices;
     }
 }

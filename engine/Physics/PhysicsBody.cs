@@ -16,6 +16,12 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
     private const float SettleOverlap = 0.0005f;
 
     private int _seenPoseVersion;
+    private bool _entering;
+    private bool _poseChanged;
+    private bool _teleported;
+    private Vec3 _worldPosition;
+    private JVector _syncedPosition;
+    private JQuaternion _worldRotation;
     private float _settleGap = float.MaxValue;
     private JVector _settleDirection;
     private int _scannedComponentCount = -1;
@@ -112,23 +118,34 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         ShapesDirty = true;
     }
 
-    /// <summary>Brings the Jitter2 body in line with the object before a step or a query: in or
-    /// out of the world, shapes, material, and the pose whenever the transform (or an ancestor's)
-    /// changed since the last push or write-back.</summary>
-    public void Sync(World world)
+    /// <summary>First half of bringing the Jitter2 body in line with the object before a step or
+    /// a query: in or out of the world, shapes, and the transform read whenever it (or an
+    /// ancestor) changed since the last push or write-back.</summary>
+    public void BeginSync(World world)
     {
+        _poseChanged = false;
+        Free = false;
         if (!SceneObject.IsLiveInScene || SceneObject.IsDestroyed || IsEmpty)
         {
             LeaveWorld(world);
             return;
         }
-        bool entering = Jitter is null;
+        if (Colliders.Count == 0)
+        {
+            LeaveWorld(world);
+            Free = Rigidbody is { IsKinematic: false };
+            return;
+        }
+        _entering = Jitter is null;
         RigidBody body = Jitter ??= Enter(world);
         int version = PoseVersion(SceneObject.Transform);
-        bool poseChanged = entering || version != _seenPoseVersion;
-        Transform transform = SceneObject.Transform;
-        if (poseChanged)
+        if (_entering || version != _seenPoseVersion)
         {
+            Transform transform = SceneObject.Transform;
+            _poseChanged = true;
+            _seenPoseVersion = version;
+            _worldPosition = transform.Position;
+            _worldRotation = JitterMath.ToJ(transform.Rotation);
             Vec3 scale = transform.LossyScale;
             if (scale != _scale)
             {
@@ -140,36 +157,121 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         {
             RebuildShapes(body);
         }
-        if (poseChanged)
+    }
+
+    /// <summary>A dynamic body without any collider: it touches nothing, so the engine moves it
+    /// itself and Jitter2 never holds it (effects make and drop such bodies every frame).</summary>
+    public bool Free { get; private set; }
+
+    /// <summary>One step of a free body, as Jitter2 integrates a dynamic one: the queued
+    /// impulse, then per substep the force and gravity and the move; a spin turns it and is
+    /// damped once a step.</summary>
+    public void MoveFree(int substeps, float substepSeconds, JVector gravity)
+    {
+        Rigidbody rb = Rigidbody!;
+        Transform transform = SceneObject.Transform;
+        float inverseMass = 1f / rb.Mass;
+        JVector velocity = JitterMath.ToJ(rb.StoredVelocity + rb.PendingImpulse * inverseMass);
+        JVector change = JitterMath.ToJ(rb.PendingForce * (inverseMass * substepSeconds));
+        if (rb.UseGravity)
         {
-            Teleport(body, transform.Position, transform.Rotation);
-            _seenPoseVersion = version;
+            change += gravity * substepSeconds;
+        }
+        rb.PendingImpulse = Vec3.zero;
+        rb.PendingForce = Vec3.zero;
+        JVector position = JitterMath.ToJ(transform.Position);
+        for (int i = 0; i < substeps; i++)
+        {
+            velocity += change;
+            position += velocity * substepSeconds;
+        }
+        transform.Position = JitterMath.ToVec3(position);
+        Vec3 spin = rb.FreezeRotation ? Vec3.zero : rb.StoredAngularVelocity;
+        if (spin != Vec3.zero)
+        {
+            float degrees = spin.magnitude * substepSeconds * substeps * (180f / MathF.PI);
+            transform.Rotation = Quat.AngleAxis(degrees, spin.normalized) * transform.Rotation;
+            spin *= 1f - SimulationSettings.AngularDamping;
+        }
+        rb.StoreVelocities(JitterMath.ToVec3(velocity), spin);
+    }
+
+    /// <summary>Moves a body already in Jitter2 by <paramref name="shift"/> there, for a frame
+    /// that moves by the opposite amount.</summary>
+    public void ShiftInPlace(JVector shift)
+    {
+        if (Unmoved)
+        {
+            Jitter!.Position += shift;
+        }
+    }
+
+    /// <summary>In the world with its transform unchanged since the last sync.</summary>
+    public bool Unmoved => Jitter is not null && !_poseChanged;
+
+    /// <summary>How far a static body already in the world was moved without being turned: the
+    /// candidates for the motion the physics frame follows.</summary>
+    public bool TryGetMotion(PhysicsFrame frame, out PhysicsFrame.Offset motion)
+    {
+        if (!_poseChanged || _entering || Rigidbody is not null || Jitter!.Orientation != _worldRotation)
+        {
+            motion = default;
+            return false;
+        }
+        motion = frame.OffsetOf(_worldPosition, Jitter.Position);
+        return true;
+    }
+
+    /// <summary>Second half of a sync, after the frame took up <paramref name="frameMotion"/>: a
+    /// moved transform is pushed (teleport) unless the frame's motion already put the body there;
+    /// an unmoved one goes the opposite way in Jitter2, so that it stays where it is in the world.</summary>
+    public void EndSync(PhysicsFrame frame, JVector frameMotion)
+    {
+        if (Jitter is not { } body)
+        {
+            return;
+        }
+        if (_poseChanged)
+        {
+            _teleported |= Teleport(body, frame.ToPhysics(_worldPosition), _worldRotation, _worldPosition);
+        }
+        else if (frameMotion != JVector.Zero)
+        {
+            body.Position -= frameMotion;
+            _teleported = true;
         }
         if (MaterialDirty)
         {
             ApplyMaterial(body);
         }
-        if (entering && Rigidbody is { IsKinematic: false } rb)
+        if (_entering && Rigidbody is { IsKinematic: false } rb)
         {
             body.Velocity = JitterMath.ToJ(rb.StoredVelocity);
             body.AngularVelocity = JitterMath.ToJ(rb.StoredAngularVelocity);
         }
+        _syncedPosition = body.Position;
     }
 
     /// <summary>Setting the pose teleports: no velocity is made up, the body's own is kept. Each
-    /// setter refreshes the bounds and drops the cached contact points, so only what moved is set.</summary>
-    private static void Teleport(RigidBody body, Vec3 position, Quat rotation)
+    /// pose setter refreshes the bounds and drops the cached contact points, so only what moved
+    /// is set, and a move with a turn goes through one setter. True when anything was set.</summary>
+    private static bool Teleport(RigidBody body, JVector position, JQuaternion rotation, Vec3 world)
     {
-        JVector target = JitterMath.ToJ(position);
-        if (body.Position != target)
+        bool move = !PhysicsFrame.SamePlace(body.Position, position, world);
+        bool turn = body.Orientation != rotation;
+        if (move && turn)
         {
-            body.Position = target;
+            body.Data.Orientation = rotation;
         }
-        JQuaternion turn = JitterMath.ToJ(rotation);
-        if (body.Orientation != turn)
+        if (move)
         {
-            body.Orientation = turn;
+            body.Position = position;
         }
+        else if (turn)
+        {
+            body.Orientation = rotation;
+        }
+        return move || turn;
     }
 
     /// <summary>Queues this step's gravity, force and impulse on a dynamic body. It replaces the
@@ -177,12 +279,24 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
     /// acts on the very next step.</summary>
     public void PrepareStep(float substepSeconds, JVector gravity)
     {
+        bool teleported = _teleported;
+        _teleported = false;
         if (!IsSimulated)
         {
+            Doze(false);
             return;
         }
         RigidBody body = Jitter!;
         Rigidbody rb = Rigidbody!;
+        // A teleport wakes a body at Jitter2's next step, one made by a query's sync since the
+        // last step too: a body moved since then stays awake for this step.
+        bool dozing = !teleported && RestsAsTrigger(body, rb);
+        Doze(dozing);
+        if (dozing)
+        {
+            PreStepVelocity = Vec3.zero;
+            return;
+        }
         float inverseMass = 1f / rb.Mass;
         if (rb.PendingImpulse != Vec3.zero)
         {
@@ -201,6 +315,50 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         body.Data.DeltaVelocity = change;
         rb.PendingForce = Vec3.zero;
         PreStepVelocity = JitterMath.ToVec3(body.Velocity);
+    }
+
+    /// <summary>Asleep in Jitter2 while it rests: its trigger overlaps with other sleeping or
+    /// static bodies are then tested by the engine, since Jitter2 skips such pairs.</summary>
+    public bool Dozing { get; private set; }
+
+    /// <summary>Dozing until this step, which Jitter2 starts by waking it, too late to pair it.</summary>
+    public bool Waking { get; private set; }
+
+    private void Doze(bool dozing)
+    {
+        Waking = Dozing && !dozing;
+        if (dozing == Dozing)
+        {
+            return;
+        }
+        Dozing = dozing;
+        if (dozing)
+        {
+            Jitter!.World.ForceSleepIsland(Jitter.Island);
+        }
+        else
+        {
+            Jitter?.SetActivationState(true);
+        }
+    }
+
+    // Resting, unpushed, out of gravity, and touching nothing solid: sleeping changes nothing
+    // it could report.
+    private bool RestsAsTrigger(RigidBody body, Rigidbody rb)
+    {
+        if (rb.UseGravity || rb.PendingImpulse != Vec3.zero || rb.PendingForce != Vec3.zero
+            || body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero || body.Shapes.Count == 0)
+        {
+            return false;
+        }
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            if (Colliders[i].IsLive && !Colliders[i].IsTrigger)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Whether this body's swept contacts are worth a look after the step.</summary>
@@ -253,7 +411,9 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         }
     }
 
-    /// <summary>After a step: a dynamic body's pose goes back to its transform.</summary>
+    /// <summary>After a step: a dynamic body's pose goes back to its transform. The position is
+    /// the world position it was synced at plus what the step moved it, so that the rounding of
+    /// physics coordinates never creeps into a body the step left where it was.</summary>
     public void WriteBack()
     {
         if (!IsSimulated)
@@ -262,7 +422,8 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         }
         RigidBody body = Jitter!;
         Transform transform = SceneObject.Transform;
-        transform.Position = JitterMath.ToVec3(body.Position);
+        _worldPosition = PhysicsFrame.Displaced(_worldPosition, _syncedPosition, body.Position);
+        transform.Position = _worldPosition;
         transform.Rotation = JitterMath.ToQuat(body.Orientation);
         _seenPoseVersion = PoseVersion(transform);
     }
@@ -297,6 +458,8 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         system.ForgetShapes(Jitter);
         world.Remove(Jitter);
         Jitter = null;
+        Dozing = false;
+        Waking = false;
         ShapesDirty = true;
         MaterialDirty = true;
     }
@@ -325,6 +488,12 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
             {
                 body.Velocity = velocity;
             }
+        }
+        // A static body left active would have its bounds refreshed every step; a teleport
+        // refreshes them anyway.
+        if (motion == MotionType.Static && body.IsActive)
+        {
+            body.World.ForceSleepIsland(body.Island);
         }
         List<RigidBodyShape> shapes = system.ShapeScratch;
         shapes.Clear();

@@ -15,6 +15,7 @@ internal sealed class PhysicsQueries
     private static readonly Comparison<Collider> CreationOrder = static (x, y) => x.CreationId.CompareTo(y.CreationId);
 
     private readonly World _world;
+    private readonly PhysicsFrame _frame;
     private readonly DynamicTree.RayCastFilterPre _rayCandidate;
     private readonly DynamicTree.RayCastFilterPost _rayResult;
     private readonly List<IDynamicTreeProxy> _candidates = [];
@@ -22,9 +23,10 @@ internal sealed class PhysicsQueries
     private bool _hitTriggers;
     private int _overlapStamp;
 
-    public PhysicsQueries(World world)
+    public PhysicsQueries(World world, PhysicsFrame frame)
     {
         _world = world;
+        _frame = frame;
         _rayCandidate = Accepts;
         _rayResult = static result => result.Normal != JVector.Zero;
     }
@@ -42,7 +44,7 @@ internal sealed class PhysicsQueries
         _hitTriggers = hitTriggers;
         // A shape that contains the origin reports a zero normal: the result filter drops it, so
         // a ball's own forward ray does not see the ball.
-        bool found = _world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(unit), MathF.Min(maxDistance, float.MaxValue),
+        bool found = _world.DynamicTree.RayCast(_frame.ToPhysics(origin), JitterMath.ToJ(unit), MathF.Min(maxDistance, float.MaxValue),
             _rayCandidate, _rayResult, out IDynamicTreeProxy? proxy, out JVector normal, out float distance);
         if (!found || proxy is not IColliderShape shape)
         {
@@ -57,7 +59,7 @@ internal sealed class PhysicsQueries
         _mask = mask;
         _hitTriggers = hitTriggers;
         int stamp = ++_overlapStamp;
-        JVector middle = JitterMath.ToJ(center);
+        JVector middle = _frame.ToPhysics(center);
         var reach = new JVector(radius, radius, radius);
         var bounds = new JBoundingBox(middle - reach, middle + reach);
         _candidates.Clear();

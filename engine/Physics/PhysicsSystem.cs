@@ -11,7 +11,9 @@ namespace Tailgate.Engine;
 /// behaviours' FixedUpdate: transforms changed since the last step are pushed to their bodies
 /// (teleport), the world steps once, dynamic bodies write their pose back, 2D bodies move, and
 /// the contact and trigger events of the step are delivered. Queries see the scene as it is
-/// when they are made: changed transforms are pushed first.</summary>
+/// when they are made: changed transforms are pushed first. Jitter2 works in a frame that follows
+/// the common motion of the static bodies (see <see cref="PhysicsFrame"/>); everything handed
+/// back is in world coordinates.</summary>
 public sealed class PhysicsSystem : EngineSystem, IDisposable
 {
     private readonly World _world = SimulationSettings.CreateWorld();
@@ -22,13 +24,16 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
     private readonly ContactTracker _contacts;
     private readonly TriggerTracker _triggers;
     private readonly PhysicsQueries _queries;
+    private readonly PhysicsFrame _frame = new();
+    private readonly List<PhysicsFrame.Offset> _motions = [];
+    private bool _recentre;
 
     private PhysicsSystem(Engine engine)
     {
         var dispatcher = new EventDispatcher(engine);
-        _contacts = new ContactTracker(dispatcher, _shapesById);
+        _contacts = new ContactTracker(dispatcher, _shapesById, _frame);
         _triggers = new TriggerTracker(dispatcher);
-        _queries = new PhysicsQueries(_world);
+        _queries = new PhysicsQueries(_world, _frame);
         _world.BroadPhaseFilter = new PairFilter(_layers, _triggers);
         _world.NarrowPhaseFilter = new SphereContactFilter(_world.NarrowPhaseFilter);
     }
@@ -44,6 +49,12 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         }
         return system;
     }
+
+    /// <summary>The Jitter2 world underneath, for benchmarks that copy it.</summary>
+    internal World World => _world;
+
+    /// <summary>Where the Jitter2 world stands in the scene.</summary>
+    internal PhysicsFrame Frame => _frame;
 
     /// <summary>Scratch for shape rebuilds.</summary>
     internal List<RigidBodyShape> ShapeScratch { get; } = [];
@@ -62,12 +73,23 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
             _bodies[i].PrepareStep(substep, gravity);
         }
         _triggers.BeginStep();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            if (_bodies[i].Dozing || _bodies[i].Waking)
+            {
+                _triggers.TestDozing(_bodies[i].Jitter!, _world.DynamicTree, _layers);
+            }
+        }
         _world.Step(dt, multiThread: false);
         // Contacts are read before the write-back: reading them also settles swept landings.
         _contacts.Collect(_bodies);
         for (int i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].WriteBack();
+            if (_bodies[i].Free)
+            {
+                _bodies[i].MoveFree(_world.SubstepCount, substep, gravity);
+            }
         }
         MoveFlatBodies(dt);
         // Handlers may add or remove bodies; every structural change waits for the next sync.
@@ -106,6 +128,9 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         (Vec3 origin, Vec3 direction) = camera.ScreenPointToRay(x, y);
         return new Ray(origin, direction);
     }
+
+    /// <summary>A new scene starts with physics and world coordinates equal again.</summary>
+    public override void BeforeSceneUnload() => _recentre = true;
 
     public void Dispose() => _world.Dispose();
 
@@ -154,7 +179,7 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         for (int i = 0; i < _bodies.Count; i++)
         {
             PhysicsBody body = _bodies[i];
-            body.Sync(_world);
+            body.BeginSync(_world);
             if (body.IsEmpty)
             {
                 continue;
@@ -165,6 +190,82 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         {
             _bodies.RemoveRange(kept, _bodies.Count - kept);
         }
+        // A frame far from the world's makes Jitter2 round coarser than the scene does; coming
+        // back teleports the moved statics once instead of following them.
+        bool recentre = _recentre || _frame.Strayed;
+        if (recentre)
+        {
+            Recentre();
+        }
+        JVector motion = recentre ? JVector.Zero : FollowStatics();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].EndSync(_frame, motion);
+        }
+    }
+
+    /// <summary>Moves the frame with the motion that most static bodies made since the last sync,
+    /// when more bodies share it than stood still (those are the ones that then move in Jitter2).</summary>
+    private JVector FollowStatics()
+    {
+        int unmoved = 0;
+        _motions.Clear();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            PhysicsBody body = _bodies[i];
+            if (body.Unmoved)
+            {
+                unmoved++;
+            }
+            else if (body.TryGetMotion(_frame, out PhysicsFrame.Offset offset))
+            {
+                _motions.Add(offset);
+            }
+        }
+        if (_motions.Count <= unmoved)
+        {
+            return JVector.Zero;
+        }
+        // Majority vote: the one motion that more than half the candidates share survives it.
+        PhysicsFrame.Offset candidate = _motions[0];
+        int lead = 0;
+        foreach (PhysicsFrame.Offset offset in _motions)
+        {
+            if (lead == 0)
+            {
+                candidate = offset;
+            }
+            lead += candidate.Matches(offset) ? 1 : -1;
+        }
+        // What is left of the lead is a lower bound of the candidate's share; count it only when
+        // that bound is not enough.
+        int shared = lead;
+        if (shared <= unmoved)
+        {
+            shared = 0;
+            foreach (PhysicsFrame.Offset offset in _motions)
+            {
+                shared += candidate.Matches(offset) ? 1 : 0;
+            }
+        }
+        if (shared <= unmoved || candidate.IsZero)
+        {
+            return JVector.Zero;
+        }
+        JVector motion = candidate.ToJ();
+        _frame.Move(motion);
+        return motion;
+    }
+
+    private void Recentre()
+    {
+        JVector back = _frame.Origin;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].ShiftInPlace(back);
+        }
+        _frame.Reset();
+        _recentre = false;
     }
 
     private void MoveFlatBodies(float dt)

@@ -12,11 +12,40 @@ internal sealed class TriggerTracker(EventDispatcher dispatcher)
     private readonly PairChanges _changes = new();
     private PairLog<TriggerRecord> _previous = new();
     private PairLog<TriggerRecord> _current = new();
+    private readonly List<IDynamicTreeProxy> _candidates = [];
 
     public void BeginStep() => _current.Clear();
 
     /// <summary>Called by the pair filter inside the step, on the stepping thread.</summary>
-    public void Test(RigidBodyShape shapeA, Collider a, RigidBodyShape shapeB, Collider b)
+    public void Test(RigidBodyShape shapeA, Collider a, RigidBodyShape shapeB, Collider b) => Record(shapeA, a, shapeB, b);
+
+    /// <summary>Before the step: the overlaps of a dozing body's triggers with the bodies Jitter2
+    /// leaves out of its pairs (static or asleep). A pair also found by the filter is folded
+    /// into one when the step's pairs are sorted.</summary>
+    public void TestDozing(RigidBody body, DynamicTree tree, LayerMatrix layers)
+    {
+        foreach (RigidBodyShape shape in body.Shapes)
+        {
+            Collider own = ((IColliderShape)shape).Owner;
+            _candidates.Clear();
+            tree.Query(_candidates, shape.WorldBoundingBox);
+            for (int i = 0; i < _candidates.Count; i++)
+            {
+                if (_candidates[i] is not RigidBodyShape other || other.RigidBody is not { } partner || partner == body || partner.IsActive)
+                {
+                    continue;
+                }
+                Collider owner = ((IColliderShape)other).Owner;
+                if (layers.Collide(own.SceneObject.Layer, owner.SceneObject.Layer))
+                {
+                    Record(shape, own, other, owner);
+                }
+            }
+        }
+        _candidates.Clear();
+    }
+
+    private void Record(RigidBodyShape shapeA, Collider a, RigidBodyShape shapeB, Collider b)
     {
         if (a.Body?.Rigidbody is null && b.Body?.Rigidbody is null)
         {

@@ -171,4 +171,48 @@ public sealed class RigidbodyTests
             Assert.True(turned > 10f, $"turned by {turned} degrees");
         }
     }
+
+    public static TheoryData<bool, Vec3, Vec3, Vec3, Vec3> FreeMotions => new()
+    {
+        // gravity, starting velocity, impulse and force each step, starting spin
+        { true, Vec3.zero, Vec3.zero, Vec3.zero, Vec3.zero },
+        { false, new Vec3(1f, 2f, -3f), Vec3.zero, Vec3.zero, Vec3.zero },
+        { false, Vec3.zero, new Vec3(0f, 0f, -3f), Vec3.zero, Vec3.zero },
+        { true, new Vec3(0f, 1f, 0f), Vec3.zero, new Vec3(0f, 30f, 4f), Vec3.zero },
+        { false, Vec3.zero, Vec3.zero, Vec3.zero, new Vec3(0f, 3f, 1f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FreeMotions))]
+    public void WithoutAnyCollider_ABodyMovesAsOneInJitter2_WithoutEnteringIt(bool gravity, Vec3 velocity, Vec3 impulse, Vec3 force, Vec3 spin)
+    {
+        using var scene = new PhysicsScene();
+        // The twin in Jitter2 has a trigger that meets nothing: nothing but its motion counts.
+        (SceneObject twin, Pusher twinPusher) = FreeBall(scene, gravity);
+        twin.GetComponent<SphereCollider>()!.IsTrigger = true;
+        SceneObject free = scene.Host.Engine.CreateObject("Free");
+        free.Transform.Position = twin.Transform.Position;
+        Rigidbody freeBody = free.AddComponent<Rigidbody>();
+        freeBody.UseGravity = gravity;
+        freeBody.Mass = 2f;
+        Pusher freePusher = free.AddComponent<Pusher>();
+        foreach ((Rigidbody body, Pusher pusher) in new[] { (twin.GetComponent<Rigidbody>()!, twinPusher), (freeBody, freePusher) })
+        {
+            body.Velocity = velocity;
+            body.AngularVelocity = spin;
+            pusher.Push = b =>
+            {
+                b.AddImpulse(impulse);
+                b.AddForce(force);
+            };
+        }
+
+        scene.Host.Step(60);
+
+        Assert.Null(freeBody.Body!.Jitter);
+        Assert.DoesNotContain(scene.Physics.World.RigidBodies, b => b.Tag == freeBody.Body);
+        Assert.InRange((free.Transform.Position - twin.Transform.Position).magnitude, 0f, 1e-3f);
+        Assert.InRange((freeBody.Velocity - twin.GetComponent<Rigidbody>()!.Velocity).magnitude, 0f, 1e-3f);
+        Assert.InRange(Quat.Dot(free.Transform.Rotation, twin.Transform.Rotation), 0.99999f, 1.00001f);
+    }
 }
