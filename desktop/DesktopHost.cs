@@ -47,6 +47,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly WindowRecording? _recording;
     private readonly string? _recordingFailure;
     private readonly QuitQuestion _quit;
+    private readonly BackKeyPanels? _backKey;
     private bool _hadFocus;
     private volatile bool _terminated;
 
@@ -114,6 +115,7 @@ internal sealed class DesktopHost : IDisposable
         {
             _input.Overlay = _quit;
             _input.BackKey = OnBackKey;
+            _backKey = BackKeyPanels.Start(_engine);
         }
 
         _engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
@@ -196,6 +198,7 @@ internal sealed class DesktopHost : IDisposable
                     break;
                 }
                 _engine.Tick(recordedDelta);
+                AnswerQuitRequest(offer: false);
             }
             else if (!FeedPlayer(gameWidth, height))
             {
@@ -206,6 +209,7 @@ internal sealed class DesktopHost : IDisposable
             {
                 // --uncapped advances game time as the cap would; a resumed frame skips the gap.
                 _engine.Tick(_options.Uncapped || normalFrameNext ? NormalFrameSeconds : (float)lastDuration);
+                AnswerQuitRequest(offer: true);
                 normalFrameNext = false;
             }
             _audio.Pump();
@@ -289,18 +293,31 @@ internal sealed class DesktopHost : IDisposable
         return !_options.Demo && away && PlayPhases.RunInProgress();
     }
 
-    // Without an Android host the desktop answers the back key: the topmost panel closes, else the quit question.
+    // While the quit question is up the back key cancels it; otherwise it goes to the game, whose
+    // panels close on it in the frame (so a recording carries it).
     private bool OnBackKey()
     {
-        if (_quit.IsOpen)
+        if (!_quit.IsOpen)
         {
-            _quit.Cancel();
+            return false;
         }
-        else if (!BackKey.CloseTopmostPanel(_engine))
+        _quit.Cancel();
+        return true;
+    }
+
+    // The back key found no panel to close: the desktop asks whether to quit, except in a replay,
+    // whose file holds no answer to the question.
+    private void AnswerQuitRequest(bool offer)
+    {
+        if (_backKey is not { QuitAsked: true })
+        {
+            return;
+        }
+        _backKey.QuitAsked = false;
+        if (offer)
         {
             _quit.Open();
         }
-        return true;
     }
 
     public void Dispose()

@@ -6,6 +6,7 @@ using Tailgate.Common;
 using Tailgate.Content.Scenes;
 using Tailgate.Engine;
 using Tailgate.Game.Bot;
+using Tailgate.Game.Menu;
 using Tailgate.Replay.Playback;
 using Tailgate.Replay.Recording;
 using Tailgate.Replay.RunFiles;
@@ -51,7 +52,7 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
             Log = new EngineLog(output),
         });
         Tailgate.Engine.Engine engine = host.Engine;
-        RunSetup.Prepare(engine, header.Quality, header.Channel, header.HostSim);
+        Prepare(engine, header.Quality, header.Channel, header.HostSim);
         if (header.HostSim && file.Frames.Any(f => f.Host.Count > 0))
         {
             errors.WriteLine("replay: warning: touches and keys taken by the simulated host's overlay replay only in the window");
@@ -85,7 +86,7 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
             ScreenHeight = options.Size?.Height ?? defaults.ScreenHeight,
         });
         Tailgate.Engine.Engine engine = host.Engine;
-        RunSetup.Prepare(engine, options.Quality, options.Channel, options.HostSim);
+        Prepare(engine, options.Quality, options.Channel, options.HostSim);
         if (!TryStartRecording(options, engine, seed, startPrefs, out RunRecorder? recorder))
         {
             return ExitCannotRecord;
@@ -145,6 +146,16 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
                 // Nothing in the game ends a stalled run; a fresh load starts the next one.
                 engine.Scenes.Load(GameScene.Name);
             }
+        }
+    }
+
+    private static void Prepare(Tailgate.Engine.Engine engine, int? quality, Channel channel, bool hostSim)
+    {
+        RunSetup.Prepare(engine, quality, channel, hostSim);
+        if (!hostSim)
+        {
+            // As in the window: without an Android host the game's panels answer the back key.
+            BackKeyPanels.Start(engine);
         }
     }
 

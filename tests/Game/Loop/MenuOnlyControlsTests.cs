@@ -85,4 +85,24 @@ public sealed class MenuOnlyControlsTests
         game.Host.Step(1);
         Assert.False(BackKey.CloseTopmostPanel(game.Engine));
     }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Backspace)]
+    public void TheBackKeyAsInput_ClosesTheOptions_ThenAsksToQuit(Key key)
+    {
+        using LoopGame game = Menu();
+        BackKeyPanels backKey = BackKeyPanels.Start(game.Engine);
+        game.Host.StepSeconds(LoopGame.LayoutSeconds);
+        game.Menu.options_close_open();
+        game.Host.Step(1);
+
+        game.Host.PressKey(key);
+        game.Host.Step(1);
+        Assert.Equal((0, false), (game.Menu.options_open, backKey.QuitAsked));
+
+        game.Host.PressKey(key);
+        game.Host.Step(1);
+        Assert.True(backKey.QuitAsked);
+    }
 }
