@@ -9,7 +9,7 @@ namespace Tailgate.Desktop.Rendering;
 internal sealed class MeshCache : IDisposable
 {
     /// <summary>Room for every mesh a run shows, so that a first upload mid-run does not also grow the table.</summary>
-    private const int Room = 256;
+    internal const int Room = 256;
 
     private readonly Dictionary<EngineMesh, (Mesh Gpu, int Version)> _meshes = new(Room, ReferenceEqualityComparer.Instance);
 
