@@ -7,7 +7,7 @@ namespace Tailgate.Desktop.Rendering;
 /// their edges; decided once per mesh and geometry version.</summary>
 internal sealed class BoxMeshes
 {
-    private readonly Dictionary<EngineMesh, (int Version, bool IsBox)> _known = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, (int Version, bool IsBox)> _known = new(MeshCache.Room, ReferenceEqualityComparer.Instance);
 
     public bool IsBox(EngineMesh mesh)
     {

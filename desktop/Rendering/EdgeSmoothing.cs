@@ -6,8 +6,8 @@ namespace Tailgate.Desktop.Rendering;
 
 /// <summary>Anti-aliasing as a post-process: the scene is drawn into an off-screen picture, then
 /// copied to the screen through a pass that blends along the edges it finds in the luminance.
-/// Multisampling costs a software rasteriser several times the frame; this pass costs one read
-/// of the picture.</summary>
+/// Multisampling costs a software rasteriser several times the frame; this pass costs seven
+/// reads of the picture a pixel, five of them unfiltered.</summary>
 internal sealed unsafe class EdgeSmoothing : IDisposable
 {
     private const string Fragment = """
@@ -18,17 +18,20 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         out vec4 finalColor;
         const vec3 toLuma = vec3(0.299, 0.587, 0.114);
         const float spanMax = 8.0;
+        vec3 at(ivec2 p, ivec2 last)
+        {
+            return texelFetch(texture0, clamp(p, ivec2(0), last), 0).rgb;
+        }
         void main()
         {
-            vec3 nw = texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texel).rgb;
-            vec3 ne = texture(texture0, fragTexCoord + vec2(1.0, -1.0) * texel).rgb;
-            vec3 sw = texture(texture0, fragTexCoord + vec2(-1.0, 1.0) * texel).rgb;
-            vec3 se = texture(texture0, fragTexCoord + vec2(1.0, 1.0) * texel).rgb;
-            vec3 m = texture(texture0, fragTexCoord).rgb;
-            float lnw = dot(nw, toLuma);
-            float lne = dot(ne, toLuma);
-            float lsw = dot(sw, toLuma);
-            float lse = dot(se, toLuma);
+            // The corner taps sit on whole pixels: fetched, they skip the filtering a sample pays.
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 p = ivec2(fragTexCoord / texel);
+            vec3 m = texelFetch(texture0, p, 0).rgb;
+            float lnw = dot(at(p + ivec2(-1, -1), last), toLuma);
+            float lne = dot(at(p + ivec2(1, -1), last), toLuma);
+            float lsw = dot(at(p + ivec2(-1, 1), last), toLuma);
+            float lse = dot(at(p + ivec2(1, 1), last), toLuma);
             float lm = dot(m, toLuma);
             float lmin = min(lm, min(min(lnw, lne), min(lsw, lse)));
             float lmax = max(lm, max(max(lnw, lne), max(lsw, lse)));
@@ -41,12 +44,8 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
             float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, vec2(-spanMax), vec2(spanMax)) * texel;
-            vec3 a = 0.5 * (texture(texture0, fragTexCoord + dir * (1.0 / 3.0 - 0.5)).rgb +
-                            texture(texture0, fragTexCoord + dir * (2.0 / 3.0 - 0.5)).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, fragTexCoord - dir * 0.5).rgb +
-                                       texture(texture0, fragTexCoord + dir * 0.5).rgb);
-            float lb = dot(b, toLuma);
-            finalColor = vec4((lb < lmin || lb > lmax) ? a : b, 1.0);
+            finalColor = vec4(0.5 * (texture(texture0, fragTexCoord + dir * (1.0 / 3.0 - 0.5)).rgb +
+                                     texture(texture0, fragTexCoord + dir * (2.0 / 3.0 - 0.5)).rgb), 1.0);
         }
         """;
 
@@ -90,9 +89,12 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         Raylib.EndTextureMode();
         Texture2D t = _target.Texture;
         Raylib.BeginShaderMode(_shader);
+        // The picture covers the screen: blending it in would only add a read of every pixel.
+        Rlgl.DisableColorBlend();
         // Render targets are stored bottom-up: a negative source height turns the picture upright.
         Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

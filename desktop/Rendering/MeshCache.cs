@@ -8,7 +8,10 @@ namespace Tailgate.Desktop.Rendering;
 /// <summary>GPU copies of engine meshes, uploaded on first use and again after a geometry change.</summary>
 internal sealed class MeshCache : IDisposable
 {
-    private readonly Dictionary<EngineMesh, (Mesh Gpu, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Room for every mesh a run shows, so that a first upload mid-run does not also grow the table.</summary>
+    internal const int Room = 256;
+
+    private readonly Dictionary<EngineMesh, (Mesh Gpu, int Version)> _meshes = new(Room, ReferenceEqualityComparer.Instance);
 
     public Mesh Get(EngineMesh mesh)
     {

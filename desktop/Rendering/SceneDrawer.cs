@@ -210,10 +210,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 _batches.Add(part, m, gloss, DrawSpace.ToRaylib(r.Transform.WorldMatrix));
             }
         }
+        _batches.Arrange();
         SetBlend(MaterialBlend.Opaque);
         for (int i = 0; i < _batches.Count; i++)
         {
-            DrawBatch(_batches[i]);
+            DrawBatch(_batches[i], _batches.TransformsOf(i));
         }
     }
 
@@ -242,15 +243,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private RgbaF DrawnColor(EngineMaterial m) =>
         _hasGround && TrackColours.StandsOnGround(m) ? ShapeContrast.SetApart(m.DrawColor, _ground, _lighting) : m.DrawColor;
 
-    private void DrawBatch(InstanceBatches.Batch batch)
+    private void DrawBatch(in InstanceBatches.Batch batch, ReadOnlySpan<Matrix4x4> instances)
     {
         EngineMaterial m = batch.Material;
         _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = DrawSpace.Color(DrawnColor(m));
         _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.MainTexture);
         SetSurface(_instancedShader, m, batch.Mesh, batch.Gloss);
-        fixed (Matrix4x4* transforms = batch.Transforms)
+        fixed (Matrix4x4* transforms = instances)
         {
-            Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _instancedMaterial, transforms, batch.Count);
+            Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _instancedMaterial, transforms, instances.Length);
         }
         DrawCalls++;
     }
@@ -312,8 +313,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawParticles(GameEngine engine, Vec3 right, Vec3 up)
     {
         List<ParticleEmitter> emitters = ParticleWorld.Of(engine).Emitters;
-        Rlgl.SetTexture(_dot.Texture.Id);
+        // Begin first: starting a batch of another mode drops the texture set before it.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(_dot.Texture.Id);
         for (int e = 0; e < emitters.Count; e++)
         {
             ParticleEmitter emitter = emitters[e];
@@ -334,7 +336,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
+        // Setting 0 keeps the batch's texture; the untextured draws after need the white one.
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
     }
 
     private static void TexturedVertex(Vec3 p, float u, float v)

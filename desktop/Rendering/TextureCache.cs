@@ -7,7 +7,10 @@ namespace Tailgate.Desktop.Rendering;
 /// <summary>GPU copies of engine pictures, uploaded on first use and again after a change.</summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Room for every picture a run shows, so that a first upload mid-run does not also grow the table.</summary>
+    private const int Room = 256;
+
+    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> _textures = new(Room, ReferenceEqualityComparer.Instance);
 
     /// <summary>raylib's 1x1 white texture: multiplying by it leaves a colour as it is.</summary>
     public static Texture2D White => new()
