@@ -62,7 +62,10 @@ internal static class RunUiBuilder
     /// <summary>The praise pop-up: picture, word below it (child 0), hidden by its group until played.</summary>
     private static SceneObject Emoji(GameEngine engine, SceneObject canvas)
     {
-        SceneObject emoji = Rect(engine, "emoji", canvas, Centre, new Vec2(283f, 471f), new Vec2(240f, 240f));
+        // The run places the pop-up 471 units above its area's centre; the area sits lower so that a
+        // short, sideways window keeps the pop-up clear of the level badges and the progress bar.
+        SceneObject area = Rect(engine, "Praise_area", canvas, Centre, new Vec2(0f, -150f), Vec2.zero);
+        SceneObject emoji = Rect(engine, "emoji", area, Centre, new Vec2(283f, 471f), new Vec2(240f, 240f));
         SceneObject word = Rect(engine, "Word", emoji, new Vec2(0.5f, 0f), new Vec2(0f, -50f), new Vec2(480f, 90f));
         Text(word, "", 64f, Accent);
         Image(emoji, RgbaF.white).Picture = GamePictures.Faces[1];

@@ -34,11 +34,13 @@ public sealed partial class AutoplayWindowTests(ITestOutputHelper output) : IDis
         }
     }
 
-    [WindowFact(Skip = "unfinished: in the window the bot wins 1 to 3 of these 6 level-10 layouts (17 of 18 headless); frame-time stalls spoil its forecast of the gates' spin")]
+    // One window at a time: six software-drawn windows side by side stall each other's frames, and
+    // the bot's forecast of the gates' spin counts on a steady 60 a second.
+    [LongWindowFact]
     public void OnALevelTenLayout_TheBotWinsAtLeastFiveOfSeedsOneToSix()
     {
         int[] seeds = [1, 2, 3, 4, 5, 6];
-        AutoplayRun[] runs = SideBySide(seeds, seed => PlayOneLevel(seed, LevelTenSave(seed)));
+        AutoplayRun[] runs = [.. seeds.Select(seed => PlayOneLevel(seed, LevelTenSave(seed)))];
 
         string results = string.Join("\n", runs.Select(r => $"seed {r.Seed}: {r.Result}"));
         Assert.True(runs.Count(r => r.Result == "level 10 won") >= 5, results);
