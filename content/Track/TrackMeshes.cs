@@ -38,8 +38,12 @@ internal static class TrackMeshes
     public static Mesh GateLeafRight { get; } = Sector("GateLeafRight", 0f, GateRadius, GateDepth, 0f, 45f, -GateOneClosed, 8);
     public static readonly Vec3 HingeSize = new(GateRadius * 2f, BarThickness, GateDepth);
 
-    /// <summary>Gate one's pieces in one mesh, for its renderer.</summary>
-    public static Mesh GateOne { get; } = Merge("GateOne", GateLeafLeft, GateLeafRight, Box("Hinge", -GateOneClosed, HingeSize));
+    /// <summary>Gate one's pieces in one mesh, for its renderer, with the edges of its open lane:
+    /// the wedges' sides towards the top lane and the hinge's underside.</summary>
+    public static Mesh GateOne { get; } = WithLaneEdges("GateOne",
+        Merge("GateOneWalls", GateLeafLeft, GateLeafRight, Box("Hinge", -GateOneClosed, HingeSize)),
+        [new(45f, -1f, 0f, Wedge), new(135f, 1f, 0f, Wedge), new(0f, 1f, HingeSize.y * 0.5f, HingeSize.y * 0.5f), new(180f, -1f, HingeSize.y * 0.5f, HingeSize.y * 0.5f)],
+        -GateOneClosed);
 
     /// <summary>Gate two: the top wedge and two low wedges beside its local x axis, in one piece,
     /// with the spine bar along its local y axis.</summary>
@@ -49,7 +53,33 @@ internal static class TrackMeshes
         Sector("DoorLowRight", 0f, GateRadius, GateDepth, 315f, 360f, -GateTwoClosed, 8));
     public static readonly Vec3 SpineSize = new(BarThickness, GateRadius * 2f, GateDepth);
 
-    public static Mesh GateTwo { get; } = Merge("GateTwo", GateTwoDoor, Box("Spine", -GateTwoClosed, SpineSize));
+    /// <summary>Gate two in one mesh, for its renderer, with the edges of its open lanes: every
+    /// wedge side and the spine's sides below the centre.</summary>
+    public static Mesh GateTwo { get; } = WithLaneEdges("GateTwo",
+        Merge("GateTwoWalls", GateTwoDoor, Box("Spine", -GateTwoClosed, SpineSize)),
+        [new(45f, 1f, 0f, Wedge), new(135f, -1f, 0f, Wedge), new(180f, 1f, 0f, Wedge), new(225f, -1f, 0f, Wedge),
+            new(315f, 1f, 0f, Wedge), new(360f, -1f, 0f, Wedge),
+            new(270f, 1f, SpineSize.x * 0.5f, SpineSize.x * 0.5f), new(270f, -1f, SpineSize.x * 0.5f, SpineSize.x * 0.5f)],
+        -GateTwoClosed);
+
+    /// <summary>Where a wall meets an open lane: along the ray at <paramref name="Degrees"/> from
+    /// the centre, the wall lying to the side of growing angle when <paramref name="Into"/> is 1,
+    /// of falling angle when -1, its face set back from the ray by <paramref name="Inset"/>; the lines
+    /// take at most <paramref name="Reach"/> of the wall behind the face, so that a bar between
+    /// two lanes is edged on both sides without its lines spilling into either.</summary>
+    private readonly record struct LaneEdge(float Degrees, float Into, float Inset, float Reach);
+
+    /// <summary>A wedge reaches further behind its side than any line is wide.</summary>
+    private const float Wedge = float.MaxValue;
+
+    // The lines start clear of the centre, where the wedges grow too narrow to hold them.
+    private const float LaneEdgeStart = 0.2f;
+
+    // A bright line on the lane's side and a dark one behind it reads against any wall colour
+    // and anything seen through the lane; both stand a little proud of the wall's faces.
+    private const float LaneLineWidth = 0.07f;
+    private const float LaneShadeWidth = 0.045f;
+    private const float LaneEdgeDepth = GateDepth + 0.016f;
 
     private static Mesh Sector(string name, float inner, float outer, float depth, float fromDeg, float toDeg, Vec3 offset, int slices)
     {
@@ -80,6 +110,65 @@ internal static class TrackMeshes
             b.AddQuad(At(outer, a0, back), At(outer, a0, front), At(inner, a0, front), At(inner, a0, back), new Vec3(MathF.Sin(a0), -MathF.Cos(a0), 0f));
         }
         return b.Build(name);
+    }
+
+    /// <summary>The walls as part 0, their lane edges' bright lines as part 1 and dark lines as part 2.</summary>
+    private static Mesh WithLaneEdges(string name, Mesh walls, LaneEdge[] edges, Vec3 offset)
+    {
+        var b = new MeshBuilder();
+        Append(b, walls);
+        b.Part = 1;
+        foreach (LaneEdge edge in edges)
+        {
+            EdgeStrip(b, edge, -edge.Inset, MathF.Min(LaneLineWidth, edge.Reach), offset);
+        }
+        b.Part = 2;
+        foreach (LaneEdge edge in edges)
+        {
+            float shade = MathF.Min(LaneShadeWidth, edge.Reach - LaneLineWidth);
+            if (shade > 0f)
+            {
+                EdgeStrip(b, edge, LaneLineWidth - edge.Inset, shade, offset);
+            }
+        }
+        return b.Build(name);
+    }
+
+    /// <summary>A flat bar along the edge's ray to the gate's rim, from
+    /// <paramref name="from"/> to <paramref name="from"/> + <paramref name="width"/> into the wall.</summary>
+    private static void EdgeStrip(MeshBuilder b, LaneEdge edge, float from, float width, Vec3 offset)
+    {
+        float a = edge.Degrees * Blend.Deg2Rad;
+        var along = new Vec3(MathF.Cos(a), MathF.Sin(a), 0f);
+        Vec3 across = new Vec3(-MathF.Sin(a), MathF.Cos(a), 0f) * edge.Into;
+        Vec3 centre = offset + along * ((GateRadius + LaneEdgeStart) * 0.5f) + across * (from + width * 0.5f);
+        Vec3 half = along * ((GateRadius - LaneEdgeStart) * 0.5f);
+        Vec3 side = across * (width * 0.5f);
+        Vec3 depth = new(0f, 0f, LaneEdgeDepth * 0.5f);
+        Vec3[] axes = [half, side, depth];
+        for (int i = 0; i < 3; i++)
+        {
+            Vec3 u = axes[(i + 1) % 3];
+            Vec3 v = axes[(i + 2) % 3];
+            foreach (float sign in (ReadOnlySpan<float>)[1f, -1f])
+            {
+                Vec3 face = centre + axes[i] * sign;
+                FacingQuad(b, face - u - v, face + u - v, face + u + v, face - u + v, (axes[i] * sign).normalized);
+            }
+        }
+    }
+
+    /// <summary>A quad wound to face <paramref name="normal"/> whichever order its corners come in.</summary>
+    private static void FacingQuad(MeshBuilder b, Vec3 p0, Vec3 p1, Vec3 p2, Vec3 p3, Vec3 normal)
+    {
+        if (Vec3.Dot(Vec3.Cross(p1 - p0, p2 - p0), normal) >= 0f)
+        {
+            b.AddQuad(p0, p1, p2, p3, normal);
+        }
+        else
+        {
+            b.AddQuad(p0, p3, p2, p1, normal);
+        }
     }
 
     private static Mesh Box(string name, Vec3 centre, Vec3 size)
@@ -114,16 +203,21 @@ internal static class TrackMeshes
         var b = new MeshBuilder();
         foreach (Mesh part in parts)
         {
-            int first = b.VertexCount;
-            for (int i = 0; i < part.Positions.Length; i++)
-            {
-                b.AddVertex(part.Positions[i], part.Normals[i], part.Uvs[i * 2], part.Uvs[i * 2 + 1]);
-            }
-            for (int i = 0; i < part.Indices.Length; i += 3)
-            {
-                b.AddTriangle(first + part.Indices[i], first + part.Indices[i + 1], first + part.Indices[i + 2]);
-            }
+            Append(b, part);
         }
         return b.Build(name);
+    }
+
+    private static void Append(MeshBuilder b, Mesh mesh)
+    {
+        int first = b.VertexCount;
+        for (int i = 0; i < mesh.Positions.Length; i++)
+        {
+            b.AddVertex(mesh.Positions[i], mesh.Normals[i], mesh.Uvs[i * 2], mesh.Uvs[i * 2 + 1]);
+        }
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            b.AddTriangle(first + mesh.Indices[i], first + mesh.Indices[i + 1], first + mesh.Indices[i + 2]);
+        }
     }
 }

@@ -74,7 +74,8 @@ internal static class TrackTemplates
 
     /// <summary>A ring standing across the track. Child 0 catches arriving balls anywhere in the
     /// opening; children 1 and 2 are the gate variants (renderers off until the layout picks one),
-    /// whose wedges close part of the opening by the collector's roll (see <see cref="TrackMeshes"/>);
+    /// whose wedges close part of the opening by the collector's roll (see <see cref="TrackMeshes"/>)
+    /// and whose open lanes are edged in a bright and a dark line;
     /// child 3 shows the run's ball demand. The walls' colliders start on: take-off arms them by
     /// list index, which after recycling names a collector further ahead.</summary>
     public static SceneObject Collector(GameEngine engine, SceneObject littleBall)
@@ -89,7 +90,12 @@ internal static class TrackTemplates
         catchVolume.IsTrigger = true;
         catchVolume.Size = new Vec3(TrackMeshes.RingInner * 2f, TrackMeshes.RingInner * 2f, 0.6f);
 
-        var gate = new Material("gate", new Rgba8(230, 32, 32, 255));
+        Material[] gate =
+        [
+            new Material("gate", new Rgba8(230, 32, 32, 255)),
+            new Material("lane line", new Rgba8(255, 246, 200, 255)) { Lit = false },
+            new Material("lane shade", new Rgba8(24, 20, 36, 255)) { Lit = false },
+        ];
         SceneObject one = Gate(engine, root, "GateOne", TrackMeshes.GateOne, TrackMeshes.GateOneClosed, gate);
         WallMesh(engine, one, "LeafLeft", TrackMeshes.GateLeafLeft);
         WallMesh(engine, one, "LeafRight", TrackMeshes.GateLeafRight);
@@ -155,11 +161,14 @@ internal static class TrackTemplates
         return piece;
     }
 
-    private static SceneObject Gate(GameEngine engine, SceneObject root, string name, Mesh mesh, Vec3 closed, Material material)
+    /// <summary>The walls show material 0; their open lane's edges materials 1 and 2.</summary>
+    private static SceneObject Gate(GameEngine engine, SceneObject root, string name, Mesh mesh, Vec3 closed, Material[] materials)
     {
         SceneObject gate = engine.CreateObject(name, root.Transform);
         gate.Transform.LocalPosition = closed;
-        Renderer(gate, mesh, material).Enabled = false;
+        MeshRenderer renderer = Renderer(gate, mesh, materials[0]);
+        renderer.SharedMaterials = materials;
+        renderer.Enabled = false;
         return gate;
     }
 

@@ -1,6 +1,8 @@
 using Tailgate.Common;
 using Tailgate.Engine.Rendering;
 using Tailgate.Engine.UI;
+using Tailgate.Game.Run;
+using Tailgate.Game.Track;
 using Tailgate.Tests.Game;
 using Tailgate.Tests.Game.Run;
 
@@ -128,6 +130,24 @@ public sealed class SceneContrastTests
         foreach (RgbaF c in colours)
         {
             Assert.True(Contrast.Ratio(c, Contrast.OutlineFor(c)) >= Contrast.Text, $"text {c}");
+        }
+    }
+
+    [Fact]
+    public void CountLabels_WarningAndGoColours_HaveAnOutlineThatReachesTheTextRatio()
+    {
+        using var scene = new RunScene();
+        GateCountLabel gate = scene.Engine.FindFirst<GateCountLabel>()!;
+        TailCountLabel tail = scene.Engine.FindFirst<TailCountLabel>()!;
+        (string Name, RgbaF Colour)[] colours =
+        [
+            ("gate short", gate.ShortColor), ("gate met", gate.MetColor),
+            ("tail short", tail.ShortColor), ("tail met", tail.MetColor),
+        ];
+        foreach ((string name, RgbaF c) in colours)
+        {
+            float ratio = Contrast.Ratio(c, Contrast.OutlineFor(c));
+            Assert.True(ratio >= Contrast.Text, $"{name} {c}: {ratio:0.00}:1");
         }
     }
 
