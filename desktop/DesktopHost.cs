@@ -49,6 +49,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly QuitQuestion _quit;
     private readonly BackKeyPanels? _backKey;
     private bool _hadFocus;
+    private bool _normalFrameNext = true;
+    private double _lastFrameSeconds;
     private volatile bool _terminated;
 
     /// <summary>Opens the window; with <paramref name="replay"/> the run is set up as that file's was.</summary>
@@ -176,68 +178,35 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : TargetFps);
         FrameStats? stats = _options.PrintFps ? new FrameStats() : null;
         var clock = Stopwatch.StartNew();
-        double lastDuration = 0;
-        bool normalFrameNext = true;
         int frame = 0;
         string? screenshotError = null;
         // A polite kill (SIGTERM, Ctrl+C) ends the loop like closing the window: progress is saved, --fps reports.
         using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Terminate);
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Terminate);
-        while (!Raylib.WindowShouldClose() && !_quit.Confirmed && !_terminated)
+        while (!Raylib.WindowShouldClose() && !_quit.Confirmed && !_terminated && _hostWindow is not { QuitConfirmed: true })
         {
             double frameStart = clock.Elapsed.TotalSeconds;
             long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             int windowWidth = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             int gameWidth = _hostWindow?.GameWidth(windowWidth) ?? windowWidth;
-            if (_replay is not null)
+            if (!TickFrame(gameWidth, height))
             {
-                // Only the file's frame times and input, never the clock or the player.
-                if (!_replay.TryNext(_input.Overlay, out float recordedDelta))
-                {
-                    break;
-                }
-                _engine.Tick(recordedDelta);
-                AnswerQuitRequest(offer: false);
-            }
-            else if (!FeedPlayer(gameWidth, height))
-            {
-                // Not ticked: the game's time stands; the time scale stays the ad layer's.
-                normalFrameNext = true;
-            }
-            else
-            {
-                // --uncapped advances game time as the cap would; a resumed frame skips the gap.
-                _engine.Tick(_options.Uncapped || normalFrameNext ? NormalFrameSeconds : (float)lastDuration);
-                AnswerQuitRequest(offer: true);
-                normalFrameNext = false;
+                break;
             }
             _audio.Pump();
 
             frame++;
             bool last = frame == lastFrame;
             Raylib.BeginDrawing();
-            long drawStart = GC.GetAllocatedBytesForCurrentThread();
-            _hostWindow?.BeginGame(windowWidth, height);
-            _scene.Draw(_engine);
-            _ui.Draw(UiWorld.Of(_engine));
-            _hostWindow?.Draw(gameWidth, height, _engine.Time.UnscaledDeltaTime);
-            _saveNotice?.Draw(gameWidth, height, _engine.Time.UnscaledDeltaTime);
-            _quit.Draw(gameWidth, height);
-            _hostWindow?.EndGame(windowWidth, height);
-            long drawBytes = GC.GetAllocatedBytesForCurrentThread() - drawStart;
+            long drawBytes = DrawFrame(windowWidth, gameWidth, height);
             if (last && _options.ScreenshotPath is { } path)
             {
                 screenshotError = Screenshot.SaveBeforeSwap(path);
             }
             Raylib.EndDrawing();
-            lastDuration = clock.Elapsed.TotalSeconds - frameStart;
-            stats?.Add(lastDuration, _options.Demo ? null : PlayPhases.Current(), GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart, drawBytes);
-            if (_hostWindow is { QuitConfirmed: true })
-            {
-                Console.WriteLine("desktop: the player chose to quit");
-                break;
-            }
+            _lastFrameSeconds = clock.Elapsed.TotalSeconds - frameStart;
+            stats?.Add(_lastFrameSeconds, _options.Demo ? null : PlayPhases.Current(), GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart, drawBytes);
             if (last)
             {
                 break;
@@ -248,7 +217,7 @@ internal sealed class DesktopHost : IDisposable
         {
             Console.WriteLine(_replay.FinalLine());
         }
-        if (_quit.Confirmed)
+        if (_quit.Confirmed || _hostWindow is { QuitConfirmed: true })
         {
             Console.WriteLine("desktop: the player chose to quit");
         }
@@ -262,6 +231,49 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>Ticks one frame of game time: the file's in a replay, else the player's unless the game
+    /// is held. False once a replay has played out or been ended.</summary>
+    private bool TickFrame(int gameWidth, int height)
+    {
+        if (_replay is not null)
+        {
+            // Only the file's frame times and input, never the clock or the player.
+            if (!_replay.TryNext(_input.Overlay, out float recordedDelta))
+            {
+                return false;
+            }
+            _engine.Tick(recordedDelta);
+            AnswerQuitRequest(offer: false);
+        }
+        else if (!FeedPlayer(gameWidth, height))
+        {
+            // Not ticked: the game's time stands; the time scale stays the ad layer's.
+            _normalFrameNext = true;
+        }
+        else
+        {
+            // --uncapped advances game time as the cap would; a resumed frame skips the gap.
+            _engine.Tick(_options.Uncapped || _normalFrameNext ? NormalFrameSeconds : (float)_lastFrameSeconds);
+            AnswerQuitRequest(offer: true);
+            _normalFrameNext = false;
+        }
+        return true;
+    }
+
+    /// <summary>Draws the scene, the UI and what the desktop lays over them; the bytes the drawing allocated.</summary>
+    private long DrawFrame(int windowWidth, int gameWidth, int height)
+    {
+        long drawStart = GC.GetAllocatedBytesForCurrentThread();
+        _hostWindow?.BeginGame(windowWidth, height);
+        _scene.Draw(_engine);
+        _ui.Draw(UiWorld.Of(_engine));
+        _hostWindow?.Draw(gameWidth, height, _engine.Time.UnscaledDeltaTime);
+        _saveNotice?.Draw(gameWidth, height, _engine.Time.UnscaledDeltaTime);
+        _quit.Draw(gameWidth, height);
+        _hostWindow?.EndGame(windowWidth, height);
+        return GC.GetAllocatedBytesForCurrentThread() - drawStart;
     }
 
     /// <summary>Feeds the player's input; whether the frame is to be ticked (not while the game is held).</summary>
