@@ -124,16 +124,15 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
     public void BeginSync(World world)
     {
         _poseChanged = false;
-        Free = false;
+        if (Colliders.Count == 0 && Rigidbody is { } rigidbody)
+        {
+            LeaveWorld(world);
+            Remove(rigidbody);
+            system.MoveFreely(rigidbody);
+        }
         if (!SceneObject.IsLiveInScene || SceneObject.IsDestroyed || IsEmpty)
         {
             LeaveWorld(world);
-            return;
-        }
-        if (Colliders.Count == 0)
-        {
-            LeaveWorld(world);
-            Free = Rigidbody is { IsKinematic: false };
             return;
         }
         _entering = Jitter is null;
@@ -157,43 +156,6 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         {
             RebuildShapes(body);
         }
-    }
-
-    /// <summary>A dynamic body without any collider: it touches nothing, so the engine moves it
-    /// itself and Jitter2 never holds it (effects make and drop such bodies every frame).</summary>
-    public bool Free { get; private set; }
-
-    /// <summary>One step of a free body, as Jitter2 integrates a dynamic one: the queued
-    /// impulse, then per substep the force and gravity and the move; a spin turns it and is
-    /// damped once a step.</summary>
-    public void MoveFree(int substeps, float substepSeconds, JVector gravity)
-    {
-        Rigidbody rb = Rigidbody!;
-        Transform transform = SceneObject.Transform;
-        float inverseMass = 1f / rb.Mass;
-        JVector velocity = JitterMath.ToJ(rb.StoredVelocity + rb.PendingImpulse * inverseMass);
-        JVector change = JitterMath.ToJ(rb.PendingForce * (inverseMass * substepSeconds));
-        if (rb.UseGravity)
-        {
-            change += gravity * substepSeconds;
-        }
-        rb.PendingImpulse = Vec3.zero;
-        rb.PendingForce = Vec3.zero;
-        JVector position = JitterMath.ToJ(transform.Position);
-        for (int i = 0; i < substeps; i++)
-        {
-            velocity += change;
-            position += velocity * substepSeconds;
-        }
-        transform.Position = JitterMath.ToVec3(position);
-        Vec3 spin = rb.FreezeRotation ? Vec3.zero : rb.StoredAngularVelocity;
-        if (spin != Vec3.zero)
-        {
-            float degrees = spin.magnitude * substepSeconds * substeps * (180f / MathF.PI);
-            transform.Rotation = Quat.AngleAxis(degrees, spin.normalized) * transform.Rotation;
-            spin *= 1f - SimulationSettings.AngularDamping;
-        }
-        rb.StoreVelocities(JitterMath.ToVec3(velocity), spin);
     }
 
     /// <summary>Moves a body already in Jitter2 by <paramref name="shift"/> there, for a frame

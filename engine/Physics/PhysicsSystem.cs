@@ -18,6 +18,7 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
 {
     private readonly World _world = SimulationSettings.CreateWorld();
     private readonly List<PhysicsBody> _bodies = [];
+    private readonly List<Rigidbody> _freeBodies = [];
     private readonly List<Rigidbody2D> _flatBodies = [];
     private readonly Dictionary<ulong, IColliderShape> _shapesById = [];
     private readonly LayerMatrix _layers = new();
@@ -86,11 +87,8 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         for (int i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].WriteBack();
-            if (_bodies[i].Free)
-            {
-                _bodies[i].MoveFree(_world.SubstepCount, substep, gravity);
-            }
         }
+        MoveFreeBodies(substep, gravity);
         MoveFlatBodies(dt);
         // Handlers may add or remove bodies; every structural change waits for the next sync.
         _contacts.Deliver();
@@ -136,7 +134,24 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
 
     internal void Register(Collider collider) => BodyOf(collider.SceneObject).Add(collider);
 
-    internal void Register(Rigidbody rigidbody) => BodyOf(rigidbody.SceneObject).Add(rigidbody);
+    /// <summary>A rigid body joins its object's colliders, or moves freely while there are none.</summary>
+    internal void Register(Rigidbody rigidbody)
+    {
+        if (ExistingBodyOf(rigidbody.SceneObject) is { } body)
+        {
+            body.Add(rigidbody);
+        }
+        else
+        {
+            MoveFreely(rigidbody);
+        }
+    }
+
+    internal void MoveFreely(Rigidbody rigidbody)
+    {
+        rigidbody.MovesFreely = true;
+        _freeBodies.Add(rigidbody);
+    }
 
     internal void Register(Rigidbody2D body) => _flatBodies.Add(body);
 
@@ -152,7 +167,26 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         }
     }
 
+    /// <summary>The object's body, made for its first collider; a rigid body that moved freely
+    /// until then joins it.</summary>
     private PhysicsBody BodyOf(SceneObject sceneObject)
+    {
+        if (ExistingBodyOf(sceneObject) is { } existing)
+        {
+            return existing;
+        }
+        var body = new PhysicsBody(this, sceneObject);
+        _bodies.Add(body);
+        if (sceneObject.GetComponent<Rigidbody>() is { MovesFreely: true } rigidbody)
+        {
+            rigidbody.MovesFreely = false;
+            _freeBodies.Remove(rigidbody);
+            body.Add(rigidbody);
+        }
+        return body;
+    }
+
+    private static PhysicsBody? ExistingBodyOf(SceneObject sceneObject)
     {
         IReadOnlyList<Component> components = sceneObject.Components;
         for (int i = 0; i < components.Count; i++)
@@ -168,9 +202,31 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
                 return existing;
             }
         }
-        var body = new PhysicsBody(this, sceneObject);
-        _bodies.Add(body);
-        return body;
+        return null;
+    }
+
+    /// <summary>Moves the collider-less dynamic bodies after the world's step, dropping the destroyed.</summary>
+    private void MoveFreeBodies(float substep, JVector gravity)
+    {
+        int kept = 0;
+        for (int i = 0; i < _freeBodies.Count; i++)
+        {
+            Rigidbody rigidbody = _freeBodies[i];
+            if (!rigidbody.MovesFreely || rigidbody.IsDestroyed)
+            {
+                rigidbody.MovesFreely = false;
+                continue;
+            }
+            if (rigidbody.SceneObject.IsLiveInScene && !rigidbody.IsKinematic)
+            {
+                FreeMotion.Step(rigidbody, _world.SubstepCount, substep, gravity);
+            }
+            _freeBodies[kept++] = rigidbody;
+        }
+        if (kept < _freeBodies.Count)
+        {
+            _freeBodies.RemoveRange(kept, _freeBodies.Count - kept);
+        }
     }
 
     private void SyncBodies()

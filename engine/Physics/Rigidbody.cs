@@ -16,7 +16,11 @@ public sealed class Rigidbody : Component
     private CollisionDetectionMode _collisionDetectionMode;
     private bool _freezeRotation;
 
+    /// <summary>The body of its object's colliders; null while it has none.</summary>
     [NotCloned] internal PhysicsBody? Body;
+
+    /// <summary>Without colliders: the physics system moves it itself.</summary>
+    [NotCloned] internal bool MovesFreely;
 
     /// <summary>Force to spread over the next fixed step.</summary>
     [NotCloned] internal Vec3 PendingForce;
@@ -105,7 +109,11 @@ public sealed class Rigidbody : Component
 
     protected override void Awake() => PhysicsSystem.Of(Engine).Register(this);
 
-    protected override void OnDestroy() => Body?.Remove(this);
+    protected override void OnDestroy()
+    {
+        Body?.Remove(this);
+        MovesFreely = false;
+    }
 
     /// <summary>The velocity the body had when it last left the world, used when it comes back.</summary>
     internal Vec3 StoredVelocity => _velocity;

@@ -31,6 +31,11 @@ public sealed class Preferences : IDisposable
 
     public void SetInt(string key, int value)
     {
+        // Game code rewrites some values every frame: only a change is worth a save.
+        if (_values.TryGetValue(key, out int held) && held == value)
+        {
+            return;
+        }
         _values[key] = value;
         _changed = true;
     }

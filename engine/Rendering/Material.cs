@@ -10,7 +10,8 @@ public sealed class Material
     public const string MainTextureProperty = "_MainTex";
 
     private readonly Dictionary<string, RgbaF> _colors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Vec2> _textureOffsets = new(StringComparer.Ordinal);
+    // Made for the first offset: most materials never scroll a texture.
+    private Dictionary<string, Vec2>? _textureOffsets;
 
     public Material(string name, RgbaF color, MaterialBlend blend = MaterialBlend.Opaque)
     {
@@ -31,9 +32,9 @@ public sealed class Material
         {
             _colors[pair.Key] = pair.Value;
         }
-        foreach (KeyValuePair<string, Vec2> pair in source._textureOffsets)
+        if (source._textureOffsets is { } offsets)
         {
-            _textureOffsets[pair.Key] = pair.Value;
+            _textureOffsets = new Dictionary<string, Vec2>(offsets, StringComparer.Ordinal);
         }
     }
 
@@ -74,9 +75,9 @@ public sealed class Material
 
     public bool HasColor(string name) => _colors.ContainsKey(name);
 
-    public Vec2 GetTextureOffset(string name) => _textureOffsets.TryGetValue(name, out Vec2 o) ? o : Vec2.zero;
+    public Vec2 GetTextureOffset(string name) => _textureOffsets is { } offsets && offsets.TryGetValue(name, out Vec2 o) ? o : Vec2.zero;
 
-    public void SetTextureOffset(string name, Vec2 offset) => _textureOffsets[name] = offset;
+    public void SetTextureOffset(string name, Vec2 offset) => (_textureOffsets ??= new(StringComparer.Ordinal))[name] = offset;
 
     public bool IsTransparent => Blend != MaterialBlend.Opaque;
 }

@@ -13,6 +13,8 @@ public sealed class RenderWorld : EngineSystem
     public List<TrailRenderer> Trails { get; } = [];
     public List<Projector> Projectors { get; } = [];
 
+    private readonly Stack<TrailPoint[]> _spareTrailPoints = new();
+
     public RgbaF AmbientColor { get; set; } = new(0.45f, 0.45f, 0.5f, 1f);
     public RgbaF BackgroundColor { get; set; } = new(0.53f, 0.75f, 0.92f, 1f);
 
@@ -45,6 +47,12 @@ public sealed class RenderWorld : EngineSystem
 
     /// <summary>The first enabled light, or null for ambient only.</summary>
     public Light? Sun => Lights.Count > 0 ? Lights[0] : null;
+
+    /// <summary>Point storage for an enabled trail: one a disabled or destroyed trail gave back, if any.</summary>
+    internal TrailPoint[] RentTrailPoints() =>
+        _spareTrailPoints.Count > 0 ? _spareTrailPoints.Pop() : new TrailPoint[TrailRenderer.Capacity];
+
+    internal void ReturnTrailPoints(TrailPoint[] points) => _spareTrailPoints.Push(points);
 
     public override void AfterUpdate(float dt)
     {

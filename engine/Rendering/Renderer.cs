@@ -5,7 +5,11 @@ namespace Tailgate.Engine.Rendering;
 /// <see cref="SharedMaterial"/> lets several renderers show one instance.</summary>
 public abstract class Renderer : Behaviour
 {
-    private Material?[] _materials = [null];
+    private static readonly Material?[] OneEmptySlot = [null];
+
+    // Replaced, never written in place: renderers made or cloned every frame share one array
+    // until a material of theirs changes.
+    [SharedByClones] private Material?[] _materials = OneEmptySlot;
 
     /// <summary>The first material as held, possibly shared with other renderers.</summary>
     public Material? SharedMaterial
@@ -13,11 +17,10 @@ public abstract class Renderer : Behaviour
         get => _materials.Length > 0 ? _materials[0] : null;
         set
         {
-            if (_materials.Length == 0)
+            if (_materials.Length == 0 || !ReferenceEquals(_materials[0], value))
             {
-                _materials = new Material?[1];
+                Replace(0, value);
             }
-            _materials[0] = value;
         }
     }
 
@@ -66,7 +69,15 @@ public abstract class Renderer : Behaviour
             return held;
         }
         var own = new Material(held) { InstanceOwner = this };
-        _materials[index] = own;
+        Replace(index, own);
         return own;
+    }
+
+    private void Replace(int index, Material? material)
+    {
+        var materials = new Material?[Math.Max(_materials.Length, index + 1)];
+        _materials.CopyTo(materials, 0);
+        materials[index] = material;
+        _materials = materials;
     }
 }

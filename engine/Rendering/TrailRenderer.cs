@@ -9,9 +9,10 @@ public sealed class TrailRenderer : Renderer
 {
     public const int Capacity = 64;
 
-    // Ring buffer, oldest point at _first.
-    private readonly TrailPoint[] _points = new TrailPoint[Capacity];
-    private int _first;
+    // Ring buffer, oldest point at _first; held only while enabled, as effects make trails every
+    // frame and a disabled trail keeps no points.
+    [NotCloned] private TrailPoint[]? _points;
+    [NotCloned] private int _first;
 
     /// <summary>Seconds a point stays on the trail.</summary>
     public float Time { get; set; } = 0.5f;
@@ -22,10 +23,11 @@ public sealed class TrailRenderer : Renderer
     /// <summary>A new point is recorded once the object has moved this far from the last one.</summary>
     public float MinVertexDistance { get; set; } = 0.05f;
 
-    public int PointCount { get; private set; }
+    [field: NotCloned] public int PointCount { get; private set; }
 
     /// <summary>Point <paramref name="index"/>, 0 the oldest.</summary>
-    public TrailPoint PointAt(int index) => _points[(_first + index) % Capacity];
+    public TrailPoint PointAt(int index) =>
+        index >= 0 && index < PointCount ? _points![(_first + index) % Capacity] : throw new ArgumentOutOfRangeException(nameof(index), index, $"the trail has {PointCount} points");
 
     public void Clear()
     {
@@ -50,18 +52,34 @@ public sealed class TrailRenderer : Renderer
             _first = (_first + 1) % Capacity;
             PointCount--;
         }
-        _points[(_first + PointCount) % Capacity] = new TrailPoint(here, now);
+        _points![(_first + PointCount) % Capacity] = new TrailPoint(here, now);
         PointCount++;
     }
 
-    protected override void OnEnable() => RenderWorld.Of(Engine).Trails.Add(this);
+    protected override void OnEnable()
+    {
+        RenderWorld world = RenderWorld.Of(Engine);
+        _points ??= world.RentTrailPoints();
+        world.Trails.Add(this);
+    }
 
     protected override void OnDisable()
     {
-        RenderWorld.Of(Engine).Trails.Remove(this);
+        LetGo();
         Clear();
     }
 
     // Children of a destroyed object may be finished without OnDisable: let go here as well.
-    protected override void OnDestroy() => RenderWorld.Of(Engine).Trails.Remove(this);
+    protected override void OnDestroy() => LetGo();
+
+    private void LetGo()
+    {
+        RenderWorld world = RenderWorld.Of(Engine);
+        world.Trails.Remove(this);
+        if (_points is not null)
+        {
+            world.ReturnTrailPoints(_points);
+            _points = null;
+        }
+    }
 }

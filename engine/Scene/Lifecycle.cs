@@ -10,7 +10,7 @@ internal sealed class Lifecycle(Engine engine)
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly List<(SceneObject Target, double DueAt)> _delayedDestroys = [];
-    private readonly Stack<List<Component>> _copies = new();
+    private readonly Stack<List<Component>> _spareLists = new();
     private long _nextCreationId;
 
     public BehaviourList Updates { get; } = new();
@@ -69,7 +69,7 @@ internal sealed class Lifecycle(Engine engine)
                 Create(c);
             }
         }
-        Return(components);
+        ReturnList(components);
     }
 
     public void ActivationChanged(SceneObject sceneObject, bool active)
@@ -93,7 +93,7 @@ internal sealed class Lifecycle(Engine engine)
                 c.ActivationChanged(active);
             }
         }
-        Return(components);
+        ReturnList(components);
     }
 
     public void QueueStart(Behaviour behaviour)
@@ -246,7 +246,7 @@ internal sealed class Lifecycle(Engine engine)
         {
             FinishComponent(c, wasActive);
         }
-        Return(components);
+        ReturnList(components);
         // Children go before this object turns inactive, so they still see their own activation.
         for (int i = 0; i < sceneObject.Transform.ChildCount; i++)
         {
@@ -254,6 +254,7 @@ internal sealed class Lifecycle(Engine engine)
         }
         sceneObject.IsDestroyed = true;
         sceneObject.SetActivationSilently(false);
+        ReturnList(sceneObject.ReleaseComponents());
     }
 
     private void DestroyNow(Component component)
@@ -283,18 +284,20 @@ internal sealed class Lifecycle(Engine engine)
         c.DestroyedSelf = true;
     }
 
-    // Callbacks may add or remove components while a list is walked, and may nest: walk a copy
-    // taken from a small pool.
-    private List<Component> RentCopy(SceneObject sceneObject)
+    /// <summary>An empty component list: a destroyed object's, or one a walk is done with.</summary>
+    public List<Component> RentList() => _spareLists.Count > 0 ? _spareLists.Pop() : [];
+
+    private void ReturnList(List<Component> list)
     {
-        List<Component> copy = _copies.Count > 0 ? _copies.Pop() : [];
-        copy.AddRange(sceneObject.Components);
-        return copy;
+        list.Clear();
+        _spareLists.Push(list);
     }
 
-    private void Return(List<Component> copy)
+    // Callbacks may add or remove components while a list is walked, and may nest: walk a copy.
+    private List<Component> RentCopy(SceneObject sceneObject)
     {
-        copy.Clear();
-        _copies.Push(copy);
+        List<Component> copy = RentList();
+        copy.AddRange(sceneObject.Components);
+        return copy;
     }
 }

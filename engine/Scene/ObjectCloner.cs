@@ -63,8 +63,10 @@ internal sealed class ObjectCloner(Engine engine)
         to.Layer = from.Layer;
         to.SetActiveSilently(from.ActiveSelf);
         to.Transform.SetLocalPose(from.Transform.LocalPosition, from.Transform.LocalRotation, from.Transform.LocalScale);
-        foreach (Component c in from.Components)
+        IReadOnlyList<Component> components = from.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c.DestroyedSelf)
             {
                 continue;
@@ -127,8 +129,8 @@ internal sealed class ObjectCloner(Engine engine)
 
     private static bool IsGenericList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
-    /// <summary>How one component type is copied: its value-type fields in one compiled step,
-    /// the rest (references, which may need remapping) field by field. Run-time state and
+    /// <summary>How one component type is copied: its value-type and shared fields in one
+    /// compiled step, the rest (references, which may need remapping) field by field. Run-time state and
     /// construction state are left out.</summary>
     private sealed class CopyPlan(Action<Component, Component> copyValues, FieldInfo[] others)
     {
@@ -148,7 +150,8 @@ internal sealed class ObjectCloner(Engine engine)
                     {
                         continue;
                     }
-                    (f.FieldType.IsValueType ? values : others).Add(f);
+                    bool copiedAsIs = f.FieldType.IsValueType || f.GetCustomAttribute<SharedByClonesAttribute>() is not null;
+                    (copiedAsIs ? values : others).Add(f);
                 }
             }
             return new CopyPlan(CompileValueCopy(type, values), [.. others]);

@@ -6,7 +6,10 @@ namespace Tailgate.Engine;
 /// transform and an ordered list of components.</summary>
 public sealed class SceneObject
 {
-    private readonly List<Component> _components = [];
+    // Not written once released: a destroyed object's list is reused by the objects made after it.
+    private static readonly List<Component> Released = [];
+
+    private List<Component> _components;
     private bool _activeSelf = true;
     private int _layer;
     private string _name = "";
@@ -18,6 +21,7 @@ public sealed class SceneObject
         Name = name;
         IsTemplate = isTemplate;
         Transform = new Transform(this);
+        _components = isTemplate ? [] : engine.Lifecycle.RentList();
     }
 
     public Engine Engine { get; }
@@ -175,7 +179,20 @@ public sealed class SceneObject
     internal void AttachComponent(Component component)
     {
         component.Attach(this, Engine.Lifecycle.NextCreationId());
+        if (ReferenceEquals(_components, Released))
+        {
+            _components = [];
+        }
         _components.Add(component);
+    }
+
+    /// <summary>Hands the component list of a destroyed object back for reuse; every component
+    /// in it is destroyed, so the object reads as empty before and after.</summary>
+    internal List<Component> ReleaseComponents()
+    {
+        List<Component> components = _components;
+        _components = Released;
+        return components;
     }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);

@@ -7,7 +7,8 @@ namespace Tailgate.Engine;
 /// follow the parent chain. Translations and rotations are in the object's own axes unless told.</summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = [];
+    // Made for the first child: most objects never have one.
+    private List<Transform>? _children;
     private Vec3 _localPosition;
     private Quat _localRotation = Quat.identity;
     private Vec3 _localScale = Vec3.one;
@@ -18,7 +19,7 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
 
     /// <summary>Bumped on every change of this transform's own local values.</summary>
     internal int LocalVersion { get; private set; }
@@ -125,13 +126,15 @@ public sealed class Transform
 
     public void LookAt(Vec3 worldTarget) => Rotation = Quat.LookRotation(worldTarget - Position, Vec3.up);
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) =>
+        _children is { } children ? children[index] : throw new ArgumentOutOfRangeException(nameof(index), index, "no children");
 
     /// <summary>The first direct child with this name, or null.</summary>
     public Transform? Find(string name)
     {
-        foreach (Transform child in _children)
+        for (int i = 0; i < ChildCount; i++)
         {
+            Transform child = _children![i];
             if (child.SceneObject.Name == name)
             {
                 return child;
@@ -140,7 +143,7 @@ public sealed class Transform
         return null;
     }
 
-    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => Parent?._children!.IndexOf(this) ?? 0;
 
     public bool IsChildOf(Transform ancestor)
     {
@@ -170,9 +173,9 @@ public sealed class Transform
         Vec3 position = Position;
         Quat rotation = Rotation;
         Vec3 scale = LossyScale;
-        Parent?._children.Remove(this);
+        Parent?._children!.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.AddChild(this);
         if (keepWorld)
         {
             Position = position;
@@ -185,15 +188,17 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
-        Parent?._children.Remove(this);
+        Parent?._children!.Remove(this);
         Parent = null;
     }
 
     internal void AddChildUnchecked(Transform child)
     {
         child.Parent = this;
-        _children.Add(child);
+        AddChild(child);
     }
+
+    private void AddChild(Transform child) => (_children ??= []).Add(child);
 
     internal void SetLocalPose(Vec3 position, Quat rotation, Vec3 scale)
     {

@@ -1,7 +1,8 @@
 namespace Tailgate.Engine;
 
 /// <summary>Which list of the scheduler holds a sequence.</summary>
-internal enum SequenceHome
+// Held by every running sequence, of which effects start one a frame: a byte keeps it small.
+internal enum SequenceHome : byte
 {
     None,
     Waiting,

@@ -1,6 +1,7 @@
 namespace Tailgate.Engine;
 
-internal enum WaitKind
+// Held by every running sequence, of which effects start one a frame: a byte keeps it small.
+internal enum WaitKind : byte
 {
     NextFrame,
     GameSeconds,

@@ -143,4 +143,40 @@ public sealed class CloneTests : IDisposable
         Assert.Equal(new Vec3(7, 8, 9), spawned.Offset);
         Assert.Null(spawned.Spawned);
     }
+
+    [Fact]
+    public void ClonesMadeAfterOthersWereDestroyed_AreWholeAndFresh_AndTheDestroyedStayEmpty()
+    {
+        SceneObject template = Engine.CreateTemplate("Puff");
+        template.AddComponent<Wiring>().Speed = 2f;
+        template.AddComponent<Rigidbody>();
+        SceneObject[] first = [Engine.Clone(template), Engine.Clone(template)];
+        Wiring firstWiring = first[0].GetComponent<Wiring>()!;
+        foreach (SceneObject o in first)
+        {
+            Engine.Destroy(o);
+        }
+        _host.Step();
+
+        SceneObject[] second = [Engine.Clone(template), Engine.Clone(template)];
+        // Nothing stops game code from adding to a destroyed object: that must not reach a live one.
+        first[0].AddComponent<Wiring>();
+
+        Assert.All(first, o => Assert.True(o.IsDestroyed));
+        Assert.All(first, o => Assert.Null(o.GetComponent<Rigidbody>()));
+        Assert.True(firstWiring.IsDestroyed);
+        Assert.All(second, o =>
+        {
+            Assert.Equal("Puff (Clone)", o.Name);
+            Assert.False(o.IsDestroyed);
+            Assert.DoesNotContain(o, first);
+            Wiring w = o.GetComponent<Wiring>()!;
+            Assert.NotSame(firstWiring, w);
+            Assert.Equal(2f, w.Speed);
+            Assert.Same(o, o.GetComponent<Rigidbody>()!.SceneObject);
+            var all = new List<Component>();
+            o.GetComponents(all);
+            Assert.Equal(2, all.Count);
+        });
+    }
 }

@@ -49,4 +49,32 @@ public sealed class FrameBoundarySaveTests
             [new Dictionary<string, int> { ["snd"] = 1, ["msc"] = 1 }, new Dictionary<string, int> { ["snd"] = 1, ["msc"] = 1, ["vib"] = 1 }],
             storage.Snapshots);
     }
+
+    [Fact]
+    public void RewritingTheValuesHeld_SavesNothing_AChangeSavesOnce()
+    {
+        var storage = new RecordingPreferenceStorage();
+        using var host = new HeadlessHost(new HeadlessOptions { Storage = storage });
+        Preferences prefs = host.Engine.Prefs;
+        prefs.SetInt("snd", 1);
+        prefs.SetInt("cur_lvl_txt", 0);
+        host.Step();
+        prefs.Flush();
+
+        for (int frame = 0; frame < 5; frame++)
+        {
+            prefs.SetInt("snd", 1);
+            prefs.SetInt("cur_lvl_txt", 0);
+            host.Step();
+        }
+        prefs.Flush();
+        Assert.Equal(1, storage.Count);
+
+        prefs.SetInt("snd", 0);
+        host.Step();
+        prefs.Flush();
+        Assert.Equal(
+            [new Dictionary<string, int> { ["snd"] = 1, ["cur_lvl_txt"] = 0 }, new Dictionary<string, int> { ["snd"] = 0, ["cur_lvl_txt"] = 0 }],
+            storage.Snapshots);
+    }
 }

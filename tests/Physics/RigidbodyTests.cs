@@ -209,10 +209,43 @@ public sealed class RigidbodyTests
 
         scene.Host.Step(60);
 
-        Assert.Null(freeBody.Body!.Jitter);
-        Assert.DoesNotContain(scene.Physics.World.RigidBodies, b => b.Tag == freeBody.Body);
+        Assert.Null(freeBody.Body);
+        Assert.DoesNotContain(scene.Physics.World.RigidBodies, b => b.Tag is PhysicsBody { SceneObject: var o } && o == free);
         Assert.InRange((free.Transform.Position - twin.Transform.Position).magnitude, 0f, 1e-3f);
         Assert.InRange((freeBody.Velocity - twin.GetComponent<Rigidbody>()!.Velocity).magnitude, 0f, 1e-3f);
         Assert.InRange(Quat.Dot(free.Transform.Rotation, twin.Transform.Rotation), 0.99999f, 1.00001f);
+    }
+
+    [Fact]
+    public void ABodyThatGainsACollider_EntersJitter2WithItsVelocity_AndMovesFreelyAgainWhenTheColliderGoes()
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("Floor", new Vec3(0f, -0.5f, 0f), new Vec3(20f, 1f, 20f));
+        SceneObject ball = scene.Host.Engine.CreateObject("Ball");
+        ball.Transform.Position = new Vec3(0f, 3f, 0f);
+        Rigidbody body = ball.AddComponent<Rigidbody>();
+        body.Velocity = new Vec3(1f, 0f, 0f);
+        scene.Record(ball);
+
+        // Falling through where the floor will be: no collider, no contact.
+        scene.Host.Step(10);
+        Assert.Null(body.Body);
+        Vec3 carried = body.Velocity;
+        Assert.True(carried.y < -1f);
+
+        ball.AddComponent<SphereCollider>().Radius = 0.25f;
+        scene.Host.Step();
+        Assert.NotNull(body.Body!.Jitter);
+        Assert.InRange(body.Velocity.x, 0.99f, 1.01f);
+        scene.StepUntil(() => scene.Events.CountOf("Ball", "enter") == 1, 120);
+        Assert.InRange(ball.Transform.Position.y, 0.2f, 0.3f);
+
+        scene.Host.Engine.Destroy(ball.GetComponent<SphereCollider>()!);
+        scene.Host.Step(2);
+        Assert.Null(body.Body);
+        body.Velocity = new Vec3(0f, -20f, 0f);
+        scene.Host.Step(10);
+        Assert.DoesNotContain(scene.Physics.World.RigidBodies, b => b.Tag is PhysicsBody { SceneObject: var o } && o == ball);
+        Assert.True(ball.Transform.Position.y < -3f, "without its collider the ball falls through the floor");
     }
 }

@@ -111,4 +111,39 @@ public sealed class MaterialSharingTests : IDisposable
         Assert.NotSame(b, r.MaterialAt(1));
         Assert.Equal(Blue, r.MaterialAt(1)!.Color);
     }
+
+    [Fact]
+    public void ClonesOfOneTemplate_ChangeTheirSlotsApart_FromEachOtherAndFromTheTemplate()
+    {
+        var kind = new Material("puff", Blue);
+        var other = new Material("other", Red);
+        SceneObject template = _host.Engine.CreateTemplate("Puff");
+        template.AddComponent<MeshRenderer>().SharedMaterial = kind;
+        MeshRenderer first = _host.Engine.Clone(template).GetComponent<MeshRenderer>()!;
+        MeshRenderer second = _host.Engine.Clone(template).GetComponent<MeshRenderer>()!;
+        MeshRenderer third = _host.Engine.Clone(template).GetComponent<MeshRenderer>()!;
+
+        first.SharedMaterial = other;
+        Material own = second.Material!;
+        template.GetComponent<MeshRenderer>()!.SharedMaterials = [kind, other];
+
+        Assert.Same(other, first.MaterialAt(0));
+        Assert.NotSame(kind, own);
+        Assert.Same(own, second.MaterialAt(0));
+        Assert.Same(kind, third.MaterialAt(0));
+        Assert.Equal(1, third.MaterialCount);
+        Assert.Equal(2, _host.Engine.Clone(template).GetComponent<MeshRenderer>()!.MaterialCount);
+    }
+
+    [Fact]
+    public void ANewRenderer_HoldsOneEmptySlot_UntilItIsGivenAMaterial()
+    {
+        MeshRenderer a = NewRenderer("a", null);
+        MeshRenderer b = NewRenderer("b", null);
+        a.SharedMaterial = new Material("a", Red);
+
+        Assert.Equal(1, b.MaterialCount);
+        Assert.Null(b.MaterialAt(0));
+        Assert.Equal(Red, a.MaterialAt(0)!.Color);
+    }
 }

@@ -69,6 +69,78 @@ public sealed class RenderWorldTests : IDisposable
     }
 
     [Fact]
+    public void ATrailMadeAfterAnotherWent_StartsEmpty_AndTheGoneOneKeepsNoPoints()
+    {
+        SceneObject first = _host.Engine.CreateObject("First");
+        TrailRenderer gone = first.AddComponent<TrailRenderer>();
+        gone.Time = 10f;
+        for (int i = 1; i <= 3; i++)
+        {
+            first.Transform.Position = new Vec3(i, 0, 0);
+            _host.Step();
+        }
+        _host.Engine.Destroy(first);
+        _host.Step();
+
+        // Both may get storage a gone trail gave back; neither may see the other's points.
+        TrailRenderer[] fresh = [.. new[] { 5, 6 }.Select(y =>
+        {
+            SceneObject o = _host.Engine.CreateObject("Fresh");
+            o.Transform.Position = new Vec3(0, y, 0);
+            return o.AddComponent<TrailRenderer>();
+        })];
+        _host.Step();
+
+        Assert.Equal([new Vec3(0, 5, 0), new Vec3(0, 6, 0)], fresh.Select(t => t.PointAt(0).Position));
+        Assert.All(fresh, t => Assert.Equal(1, t.PointCount));
+        Assert.Equal(0, gone.PointCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => gone.PointAt(0));
+    }
+
+    [Fact]
+    public void ACloneOfAnEnabledTrail_StartsAPathOfItsOwn()
+    {
+        SceneObject ball = _host.Engine.CreateObject("Ball");
+        TrailRenderer trail = ball.AddComponent<TrailRenderer>();
+        trail.Time = 10f;
+        for (int i = 1; i <= 3; i++)
+        {
+            ball.Transform.Position = new Vec3(0, 0, i);
+            _host.Step();
+        }
+
+        TrailRenderer copy = _host.Engine.Clone(ball, new Vec3(4, 0, 0), Quat.identity).GetComponent<TrailRenderer>()!;
+        Assert.Equal(0, copy.PointCount);
+        _host.Step();
+
+        Assert.Equal(10f, copy.Time);
+        Assert.Equal(1, copy.PointCount);
+        Assert.Equal(new Vec3(4, 0, 0), copy.PointAt(0).Position);
+        Assert.Equal(new Vec3(0, 0, 1), trail.PointAt(0).Position);
+    }
+
+    [Fact]
+    public void ADisabledTrail_ForgetsItsPath_AndStartsAgainWhenEnabled()
+    {
+        SceneObject ball = _host.Engine.CreateObject("Ball");
+        TrailRenderer trail = ball.AddComponent<TrailRenderer>();
+        trail.Time = 10f;
+        ball.Transform.Position = new Vec3(0, 0, 1);
+        _host.Step();
+        trail.Enabled = false;
+        ball.Transform.Position = new Vec3(0, 0, 2);
+        _host.Step();
+        Assert.Equal(0, trail.PointCount);
+
+        trail.Enabled = true;
+        ball.Transform.Position = new Vec3(0, 0, 3);
+        _host.Step();
+
+        Assert.Equal(1, trail.PointCount);
+        Assert.Equal(new Vec3(0, 0, 3), trail.PointAt(0).Position);
+    }
+
+    [Fact]
     public void Projector_BlobSize_FollowsOrthographicSizeOrFieldOfView()
     {
         Projector projector = _host.Engine.CreateObject("Shadow").AddComponent<Projector>();
