@@ -33,17 +33,24 @@ public sealed class RenderWorldTests : IDisposable
         Assert.DoesNotContain(renderer, World.MeshRenderers);
     }
 
-    [Fact]
-    public void Trail_KeepsThePathOfTheLastSeconds_OldestFirst()
+    /// <summary>A trail of <paramref name="seconds"/> whose object stepped to z = 1, 2 .. <paramref name="moves"/>, a frame each.</summary>
+    private TrailRenderer MovedTrail(string name, float seconds, int moves)
     {
-        SceneObject ball = _host.Engine.CreateObject("Ball");
+        SceneObject ball = _host.Engine.CreateObject(name);
         TrailRenderer trail = ball.AddComponent<TrailRenderer>();
-        trail.Time = 0.35f;
-        for (int i = 1; i <= 6; i++)
+        trail.Time = seconds;
+        for (int i = 1; i <= moves; i++)
         {
             ball.Transform.Position = new Vec3(0, 0, i);
             _host.Step();
         }
+        return trail;
+    }
+
+    [Fact]
+    public void Trail_KeepsThePathOfTheLastSeconds_OldestFirst()
+    {
+        TrailRenderer trail = MovedTrail("Ball", 0.35f, 6);
 
         // Recorded at game times 0.1 .. 0.6: those older than 0.35 s have gone.
         Assert.Equal(4, trail.PointCount);
@@ -71,15 +78,8 @@ public sealed class RenderWorldTests : IDisposable
     [Fact]
     public void ATrailMadeAfterAnotherWent_StartsEmpty_AndTheGoneOneKeepsNoPoints()
     {
-        SceneObject first = _host.Engine.CreateObject("First");
-        TrailRenderer gone = first.AddComponent<TrailRenderer>();
-        gone.Time = 10f;
-        for (int i = 1; i <= 3; i++)
-        {
-            first.Transform.Position = new Vec3(i, 0, 0);
-            _host.Step();
-        }
-        _host.Engine.Destroy(first);
+        TrailRenderer gone = MovedTrail("First", 10f, 3);
+        _host.Engine.Destroy(gone.SceneObject);
         _host.Step();
 
         // Both may get storage a gone trail gave back; neither may see the other's points.
@@ -100,16 +100,9 @@ public sealed class RenderWorldTests : IDisposable
     [Fact]
     public void ACloneOfAnEnabledTrail_StartsAPathOfItsOwn()
     {
-        SceneObject ball = _host.Engine.CreateObject("Ball");
-        TrailRenderer trail = ball.AddComponent<TrailRenderer>();
-        trail.Time = 10f;
-        for (int i = 1; i <= 3; i++)
-        {
-            ball.Transform.Position = new Vec3(0, 0, i);
-            _host.Step();
-        }
+        TrailRenderer trail = MovedTrail("Ball", 10f, 3);
 
-        TrailRenderer copy = _host.Engine.Clone(ball, new Vec3(4, 0, 0), Quat.identity).GetComponent<TrailRenderer>()!;
+        TrailRenderer copy = _host.Engine.Clone(trail.SceneObject, new Vec3(4, 0, 0), Quat.identity).GetComponent<TrailRenderer>()!;
         Assert.Equal(0, copy.PointCount);
         _host.Step();
 
