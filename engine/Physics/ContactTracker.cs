@@ -88,7 +88,8 @@ internal sealed class ContactTracker(EventDispatcher dispatcher, Dictionary<ulon
         bool firstIsA = first.CreationId <= second.CreationId;
         Collider a = firstIsA ? first : second;
         Collider b = firstIsA ? second : first;
-        var record = new ContactRecord { A = a, B = b, EpochA = a.Epoch, EpochB = b.Epoch };
+        ref ContactRecord record = ref _current.Append(a.CreationId, b.CreationId);
+        record.Start(a, b);
         // Jitter2's normal points from body 1 towards body 2; records keep it towards A.
         float towardsA = firstIsA ? -1f : 1f;
         JVector position1 = arbiter.Body1.Position;
@@ -98,7 +99,6 @@ internal sealed class ContactTracker(EventDispatcher dispatcher, Dictionary<ulon
         AddPoint(ref record, usage, 2, data.Contact2, position1, position2, towardsA);
         AddPoint(ref record, usage, 3, data.Contact3, position1, position2, towardsA);
         record.RelativeVelocity = a.Body!.PreStepVelocityIfMoving() - b.Body!.PreStepVelocityIfMoving();
-        _current.Add(record, a.CreationId, b.CreationId);
     }
 
     /// <summary>The arbiter's shape that sits on <paramref name="body"/>; a body with one shape
