@@ -72,19 +72,17 @@ internal sealed class ContactTracker(EventDispatcher dispatcher, Dictionary<ulon
     private void Record(Arbiter arbiter)
     {
         ref ContactData data = ref arbiter.Handle.Data;
-        RigidBodyShape shape1 = ShapeOn(arbiter.Body1, data.Key);
-        RigidBodyShape shape2 = ShapeOn(arbiter.Body2, data.Key);
         // Bits 0-3: points valid now; 4-7: points the solver used this step (a swept contact
         // that stopped a fast body short of the surface). With none, the pair may still
         // overlap: teleporting a body drops its cached points, and a body resting a hair above
         // the surface then gets none for one step while it sinks into it.
         uint usage = data.UsageMask;
-        if ((usage & 0xFFu) == 0 && !Overlap(shape1, shape2))
+        if ((usage & 0xFFu) == 0 && !Overlap(ShapeOn(arbiter.Body1, data.Key), ShapeOn(arbiter.Body2, data.Key)))
         {
             return;
         }
-        Collider first = ((IColliderShape)shape1).Owner;
-        Collider second = ((IColliderShape)shape2).Owner;
+        Collider first = OwnerOn(arbiter.Body1, data.Key);
+        Collider second = OwnerOn(arbiter.Body2, data.Key);
         bool firstIsA = first.CreationId <= second.CreationId;
         Collider a = firstIsA ? first : second;
         Collider b = firstIsA ? second : first;
@@ -100,6 +98,11 @@ internal sealed class ContactTracker(EventDispatcher dispatcher, Dictionary<ulon
         AddPoint(ref record, usage, 3, data.Contact3, position1, position2, towardsA);
         record.RelativeVelocity = a.Body!.PreStepVelocityIfMoving() - b.Body!.PreStepVelocityIfMoving();
     }
+
+    /// <summary>The collider behind the arbiter's shape on <paramref name="body"/>; the body
+    /// knows it when it has one shape.</summary>
+    private Collider OwnerOn(RigidBody body, ArbiterKey key) =>
+        ((PhysicsBody)body.Tag!).SoleShapeOwner ?? ((IColliderShape)ShapeOn(body, key)).Owner;
 
     /// <summary>The arbiter's shape that sits on <paramref name="body"/>; a body with one shape
     /// (the common case) needs no lookup.</summary>

@@ -40,6 +40,9 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
 
     public bool ShapesDirty { get; set; } = true;
 
+    /// <summary>The collider of the Jitter2 body's only shape; null when it has none or several.</summary>
+    public Collider? SoleShapeOwner { get; private set; }
+
     public bool MaterialDirty { get; set; } = true;
 
     /// <summary>Velocity before the last step, for the relative velocity of contacts.</summary>
@@ -55,7 +58,7 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
 
     /// <summary>Appends the object's behaviours that override the handler of <paramref name="kind"/>,
     /// in component order. The list is rescanned whenever the object's component count changes.</summary>
-    public void GatherHandlers(PhysicsEvent kind, List<Behaviour> into)
+    public void GatherHandlers(PhysicsEvent kind, List<(Behaviour Behaviour, PhysicsEvent Hooks)> into)
     {
         IReadOnlyList<Component> components = SceneObject.Components;
         if (components.Count != _scannedComponentCount)
@@ -80,7 +83,7 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         {
             if ((_handlers[i].Hooks & kind) != 0)
             {
-                into.Add(_handlers[i].Behaviour);
+                into.Add(_handlers[i]);
             }
         }
     }
@@ -510,6 +513,7 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
             body.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
             system.RememberShape(shapes[i]);
         }
+        SoleShapeOwner = shapes.Count == 1 ? ((IColliderShape)shapes[0]).Owner : null;
         if (Rigidbody is not null)
         {
             if (motion == MotionType.Dynamic)
