@@ -5,15 +5,15 @@ namespace Tailgate.Engine;
 /// (those are the ones that then move in Jitter2).</summary>
 internal sealed class MotionVote
 {
-    private readonly List<PhysicsFrame.Offset> _motions = [];
     private PhysicsFrame.Offset _candidate;
     private int _lead;
+    private int _voters;
     private int _unmoved;
 
     public void Clear()
     {
-        _motions.Clear();
         _lead = 0;
+        _voters = 0;
         _unmoved = 0;
     }
 
@@ -21,8 +21,8 @@ internal sealed class MotionVote
 
     public void Add(in PhysicsFrame.Offset motion)
     {
-        _motions.Add(motion);
-        // The one motion that more than half the candidates share survives the running lead.
+        _voters++;
+        // The one motion that more than half the voters share survives the running lead.
         if (_lead == 0)
         {
             _candidate = motion;
@@ -30,23 +30,26 @@ internal sealed class MotionVote
         _lead += _candidate.Matches(motion) ? 1 : -1;
     }
 
-    /// <summary>The winning motion, when there is one and it moves at all.</summary>
-    public bool TryGetWinner(out PhysicsFrame.Offset winner)
+    /// <summary>The winning motion, when there is one and it moves at all. The bodies are those
+    /// just read, unchanged since: they are read again only when the lead leaves the count open.</summary>
+    public bool TryGetWinner(List<PhysicsBody> bodies, PhysicsFrame frame, out PhysicsFrame.Offset winner)
     {
         winner = _candidate;
-        if (_motions.Count <= _unmoved)
+        if (_voters <= _unmoved)
         {
             return false;
         }
-        // What is left of the lead is a lower bound of the candidate's share; count it only when
-        // that bound is not enough.
+        // What is left of the lead is a lower bound of the candidate's share.
         int shared = _lead;
         if (shared <= _unmoved)
         {
             shared = 0;
-            foreach (PhysicsFrame.Offset motion in _motions)
+            for (int i = 0; i < bodies.Count; i++)
             {
-                shared += _candidate.Matches(motion) ? 1 : 0;
+                if (!bodies[i].Unmoved && bodies[i].TryGetMotion(frame, out PhysicsFrame.Offset motion) && _candidate.Matches(motion))
+                {
+                    shared++;
+                }
             }
         }
         return shared > _unmoved && !_candidate.IsZero;

@@ -227,7 +227,7 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
     /// <summary>Moves the frame with the motion that won the vote of the static bodies.</summary>
     private JVector FollowStatics()
     {
-        if (!_vote.TryGetWinner(out PhysicsFrame.Offset winner))
+        if (!_vote.TryGetWinner(_bodies, _frame, out PhysicsFrame.Offset winner))
         {
             return JVector.Zero;
         }
