@@ -99,10 +99,14 @@ internal sealed class ContactTracker(EventDispatcher dispatcher, Dictionary<ulon
         record.RelativeVelocity = a.Body!.PreStepVelocityIfMoving() - b.Body!.PreStepVelocityIfMoving();
     }
 
-    /// <summary>The collider behind the arbiter's shape on <paramref name="body"/>; the body
-    /// knows it when it has one shape.</summary>
-    private Collider OwnerOn(RigidBody body, ArbiterKey key) =>
-        ((PhysicsBody)body.Tag!).SoleShapeOwner ?? ((IColliderShape)ShapeOn(body, key)).Owner;
+    /// <summary>The collider behind the arbiter's shape on <paramref name="body"/>. A body with
+    /// one collider and one shape needs no lookup: its shapes were built from its colliders in
+    /// this step's sync.</summary>
+    private Collider OwnerOn(RigidBody body, ArbiterKey key)
+    {
+        List<Collider> colliders = ((PhysicsBody)body.Tag!).Colliders;
+        return colliders.Count == 1 && body.Shapes.Count == 1 ? colliders[0] : ((IColliderShape)ShapeOn(body, key)).Owner;
+    }
 
     /// <summary>The arbiter's shape that sits on <paramref name="body"/>; a body with one shape
     /// (the common case) needs no lookup.</summary>

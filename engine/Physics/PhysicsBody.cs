@@ -39,10 +39,6 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
     public RigidBody? Jitter { get; private set; }
 
     public bool ShapesDirty { get; set; } = true;
-
-    /// <summary>The collider of the Jitter2 body's only shape; null when it has none or several.</summary>
-    public Collider? SoleShapeOwner { get; private set; }
-
     public bool MaterialDirty { get; set; } = true;
 
     /// <summary>Velocity before the last step, for the relative velocity of contacts.</summary>
@@ -513,7 +509,6 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
             body.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
             system.RememberShape(shapes[i]);
         }
-        SoleShapeOwner = shapes.Count == 1 ? ((IColliderShape)shapes[0]).Owner : null;
         if (Rigidbody is not null)
         {
             if (motion == MotionType.Dynamic)
