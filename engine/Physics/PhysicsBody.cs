@@ -39,6 +39,7 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
     public RigidBody? Jitter { get; private set; }
 
     public bool ShapesDirty { get; set; } = true;
+
     public bool MaterialDirty { get; set; } = true;
 
     /// <summary>Velocity before the last step, for the relative velocity of contacts.</summary>
