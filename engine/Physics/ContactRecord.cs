@@ -12,10 +12,19 @@ internal struct ContactRecord : IPairRecord
     /// <summary>A's velocity minus B's, both from before the step.</summary>
     public Vec3 RelativeVelocity;
 
-    public Collider A { get; init; }
-    public Collider B { get; init; }
-    public int EpochA { get; init; }
-    public int EpochB { get; init; }
+    public Collider A { get; private set; }
+    public Collider B { get; private set; }
+    public int EpochA { get; private set; }
+    public int EpochB { get; private set; }
+
+    /// <summary>Fills a blank record of the pair, as its colliders stand now.</summary>
+    public void Start(Collider a, Collider b)
+    {
+        A = a;
+        B = b;
+        EpochA = a.Epoch;
+        EpochB = b.Epoch;
+    }
 
     public void AddPoint(in ContactPoint point)
     {

@@ -72,23 +72,22 @@ internal sealed class ContactTracker(EventDispatcher dispatcher, Dictionary<ulon
     private void Record(Arbiter arbiter)
     {
         ref ContactData data = ref arbiter.Handle.Data;
-        RigidBodyShape shape1 = ShapeOn(arbiter.Body1, data.Key);
-        RigidBodyShape shape2 = ShapeOn(arbiter.Body2, data.Key);
         // Bits 0-3: points valid now; 4-7: points the solver used this step (a swept contact
         // that stopped a fast body short of the surface). With none, the pair may still
         // overlap: teleporting a body drops its cached points, and a body resting a hair above
         // the surface then gets none for one step while it sinks into it.
         uint usage = data.UsageMask;
-        if ((usage & 0xFFu) == 0 && !Overlap(shape1, shape2))
+        if ((usage & 0xFFu) == 0 && !Overlap(ShapeOn(arbiter.Body1, data.Key), ShapeOn(arbiter.Body2, data.Key)))
         {
             return;
         }
-        Collider first = ((IColliderShape)shape1).Owner;
-        Collider second = ((IColliderShape)shape2).Owner;
+        Collider first = OwnerOn(arbiter.Body1, data.Key);
+        Collider second = OwnerOn(arbiter.Body2, data.Key);
         bool firstIsA = first.CreationId <= second.CreationId;
         Collider a = firstIsA ? first : second;
         Collider b = firstIsA ? second : first;
-        var record = new ContactRecord { A = a, B = b, EpochA = a.Epoch, EpochB = b.Epoch };
+        ref ContactRecord record = ref _current.Append(a.CreationId, b.CreationId);
+        record.Start(a, b);
         // Jitter2's normal points from body 1 towards body 2; records keep it towards A.
         float towardsA = firstIsA ? -1f : 1f;
         JVector position1 = arbiter.Body1.Position;
@@ -98,7 +97,15 @@ internal sealed class ContactTracker(EventDispatcher dispatcher, Dictionary<ulon
         AddPoint(ref record, usage, 2, data.Contact2, position1, position2, towardsA);
         AddPoint(ref record, usage, 3, data.Contact3, position1, position2, towardsA);
         record.RelativeVelocity = a.Body!.PreStepVelocityIfMoving() - b.Body!.PreStepVelocityIfMoving();
-        _current.Add(record, a.CreationId, b.CreationId);
+    }
+
+    /// <summary>The collider behind the arbiter's shape on <paramref name="body"/>. A body with
+    /// one collider and one shape needs no lookup: its shapes were built from its colliders in
+    /// this step's sync.</summary>
+    private Collider OwnerOn(RigidBody body, ArbiterKey key)
+    {
+        List<Collider> colliders = ((PhysicsBody)body.Tag!).Colliders;
+        return colliders.Count == 1 && body.Shapes.Count == 1 ? colliders[0] : ((IColliderShape)ShapeOn(body, key)).Owner;
     }
 
     /// <summary>The arbiter's shape that sits on <paramref name="body"/>; a body with one shape

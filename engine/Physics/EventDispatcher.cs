@@ -6,7 +6,9 @@ namespace Tailgate.Engine;
 /// being destroyed. A failing handler is logged; the others still run.</summary>
 internal sealed class EventDispatcher(Engine engine)
 {
-    private readonly List<Behaviour> _receivers = [];
+    // Kept with their hooks, as the bodies list them: copying a struct skips the type check that
+    // storing a behaviour into a behaviour array makes.
+    private readonly List<(Behaviour Behaviour, PhysicsEvent Hooks)> _receivers = [];
 
     public void Contact(in ContactRecord record, PhysicsEvent kind)
     {
@@ -19,7 +21,7 @@ internal sealed class EventDispatcher(Engine engine)
             var forA = new Collision(record.B, record.RelativeVelocity, record.Points, record.Count);
             for (int i = 0; i < _receivers.Count && PairChanges.IsCurrent(record); i++)
             {
-                Call(_receivers[i], kind, forA, null);
+                Call(_receivers[i].Behaviour, kind, forA, null);
             }
         }
         if (Gather(record.B, kind))
@@ -32,7 +34,7 @@ internal sealed class EventDispatcher(Engine engine)
             var forB = new Collision(record.A, -record.RelativeVelocity, flipped, record.Count);
             for (int i = 0; i < _receivers.Count && PairChanges.IsCurrent(record); i++)
             {
-                Call(_receivers[i], kind, forB, null);
+                Call(_receivers[i].Behaviour, kind, forB, null);
             }
         }
     }
@@ -47,14 +49,14 @@ internal sealed class EventDispatcher(Engine engine)
         {
             for (int i = 0; i < _receivers.Count && PairChanges.IsCurrent(record); i++)
             {
-                Call(_receivers[i], kind, default, record.B);
+                Call(_receivers[i].Behaviour, kind, default, record.B);
             }
         }
         if (Gather(record.B, kind))
         {
             for (int i = 0; i < _receivers.Count && PairChanges.IsCurrent(record); i++)
             {
-                Call(_receivers[i], kind, default, record.A);
+                Call(_receivers[i].Behaviour, kind, default, record.A);
             }
         }
     }

@@ -20,7 +20,7 @@ internal sealed class PairChanges
         {
             int order = p == previous.Count ? 1
                 : c == current.Count ? -1
-                : PairKey.Order(previous.Key(p), current.Key(c));
+                : PairKey.Compare(previous.Key(p), current.Key(c));
             if (order < 0)
             {
                 Ended.Add(p++);

@@ -4,11 +4,17 @@ namespace Tailgate.Engine;
 /// and where the record sits, so that sorting moves 20 bytes instead of whole records.</summary>
 internal readonly record struct PairKey(long A, long B, int Index)
 {
-    public static readonly Comparison<PairKey> Order = static (x, y) =>
+    public static readonly Comparison<PairKey> Order = Compare;
+
+    /// <summary>The order of <see cref="Order"/>, for callers that compare without a delegate.</summary>
+    public static int Compare(PairKey x, PairKey y)
     {
         int first = x.A.CompareTo(y.A);
         return first != 0 ? first : x.B.CompareTo(y.B);
-    };
+    }
 
     public bool SamePair(PairKey other) => A == other.A && B == other.B;
+
+    /// <summary>Whether this key sorts strictly before <paramref name="other"/>.</summary>
+    public bool Precedes(PairKey other) => A < other.A || (A == other.A && B < other.B);
 }

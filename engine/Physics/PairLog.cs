@@ -21,10 +21,14 @@ internal sealed class PairLog<TRecord> where TRecord : struct
         _keys.Clear();
     }
 
-    public void Add(in TRecord record, long a, long b)
+    public void Add(in TRecord record, long a, long b) => Append(a, b) = record;
+
+    /// <summary>A new blank record of the pair, to be filled in place.</summary>
+    public ref TRecord Append(long a, long b)
     {
         _keys.Add(new PairKey(a, b, _records.Count));
-        _records.Add(record);
+        _records.Add(default);
+        return ref CollectionsMarshal.AsSpan(_records)[^1];
     }
 
     /// <summary>Sorts the keys; pairs recorded more than once (a mesh collider touching through
@@ -32,6 +36,12 @@ internal sealed class PairLog<TRecord> where TRecord : struct
     public void Sort(Fold? fold)
     {
         Span<PairKey> keys = CollectionsMarshal.AsSpan(_keys);
+        // Bodies are read in creation order, so the keys mostly come in order already; without
+        // a repeated pair there is then nothing to sort or fold.
+        if (StrictlyAscending(keys))
+        {
+            return;
+        }
         keys.Sort(PairKey.Order);
         int kept = 0;
         for (int i = 0; i < keys.Length; i++)
@@ -45,6 +55,18 @@ internal sealed class PairLog<TRecord> where TRecord : struct
             keys[kept++] = keys[i];
         }
         _keys.RemoveRange(kept, _keys.Count - kept);
+    }
+
+    private static bool StrictlyAscending(ReadOnlySpan<PairKey> keys)
+    {
+        for (int i = 1; i < keys.Length; i++)
+        {
+            if (!keys[i - 1].Precedes(keys[i]))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     public delegate void Fold(ref TRecord into, in TRecord from);

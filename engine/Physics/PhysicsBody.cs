@@ -55,7 +55,7 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
 
     /// <summary>Appends the object's behaviours that override the handler of <paramref name="kind"/>,
     /// in component order. The list is rescanned whenever the object's component count changes.</summary>
-    public void GatherHandlers(PhysicsEvent kind, List<Behaviour> into)
+    public void GatherHandlers(PhysicsEvent kind, List<(Behaviour Behaviour, PhysicsEvent Hooks)> into)
     {
         IReadOnlyList<Component> components = SceneObject.Components;
         if (components.Count != _scannedComponentCount)
@@ -80,7 +80,7 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         {
             if ((_handlers[i].Hooks & kind) != 0)
             {
-                into.Add(_handlers[i].Behaviour);
+                into.Add(_handlers[i]);
             }
         }
     }

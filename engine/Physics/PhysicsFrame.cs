@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.LinearMath;
 using Tailgate.Common;
 
@@ -21,8 +22,11 @@ internal sealed class PhysicsFrame
     private double _y;
     private double _z;
 
+    // Inlined by force, like the conversions: they run per body and per contact point each step.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public JVector ToPhysics(Vec3 world) => new((float)(world.x - _x), (float)(world.y - _y), (float)(world.z - _z));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vec3 ToWorld(JVector physics) => new((float)(physics.X + _x), (float)(physics.Y + _y), (float)(physics.Z + _z));
 
     /// <summary>The offset of a body from where the frame holds it: world position less origin
@@ -60,6 +64,7 @@ internal sealed class PhysicsFrame
 
     public void Reset() => (_x, _y, _z) = (0d, 0d, 0d);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static double Tolerance(float world, float physics) => (1d + Math.Max(Math.Abs(world), Math.Abs(physics))) * RelativeTolerance;
 
     /// <summary>A displacement in double precision with its per-axis tolerance.</summary>

@@ -19,6 +19,8 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
     private readonly World _world = SimulationSettings.CreateWorld();
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<Rigidbody> _freeBodies = [];
+    // The bodies that move by themselves, as of the last sync: only these have a step to read back.
+    private readonly List<PhysicsBody> _moving = [];
     private readonly List<Rigidbody2D> _flatBodies = [];
     private readonly Dictionary<ulong, IColliderShape> _shapesById = [];
     private readonly LayerMatrix _layers = new();
@@ -26,7 +28,7 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
     private readonly TriggerTracker _triggers;
     private readonly PhysicsQueries _queries;
     private readonly PhysicsFrame _frame = new();
-    private readonly List<PhysicsFrame.Offset> _motions = [];
+    private readonly MotionVote _vote = new();
     private bool _recentre;
 
     private PhysicsSystem(Engine engine)
@@ -83,10 +85,10 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         }
         _world.Step(dt, multiThread: false);
         // Contacts are read before the write-back: reading them also settles swept landings.
-        _contacts.Collect(_bodies);
-        for (int i = 0; i < _bodies.Count; i++)
+        _contacts.Collect(_moving);
+        for (int i = 0; i < _moving.Count; i++)
         {
-            _bodies[i].WriteBack();
+            _moving[i].WriteBack();
         }
         MoveFreeBodies(substep, gravity);
         MoveFlatBodies(dt);
@@ -231,6 +233,8 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
 
     private void SyncBodies()
     {
+        _vote.Clear();
+        _moving.Clear();
         int kept = 0;
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -240,7 +244,23 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
             {
                 continue;
             }
-            _bodies[kept++] = body;
+            if (kept != i)
+            {
+                _bodies[kept] = body;
+            }
+            kept++;
+            if (body.IsSimulated)
+            {
+                _moving.Add(body);
+            }
+            if (body.Unmoved)
+            {
+                _vote.AddUnmoved();
+            }
+            else if (body.TryGetMotion(_frame, out PhysicsFrame.Offset offset))
+            {
+                _vote.Add(offset);
+            }
         }
         if (kept < _bodies.Count)
         {
@@ -260,55 +280,14 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         }
     }
 
-    /// <summary>Moves the frame with the motion that most static bodies made since the last sync,
-    /// when more bodies share it than stood still (those are the ones that then move in Jitter2).</summary>
+    /// <summary>Moves the frame with the motion that won the vote of the static bodies.</summary>
     private JVector FollowStatics()
     {
-        int unmoved = 0;
-        _motions.Clear();
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            PhysicsBody body = _bodies[i];
-            if (body.Unmoved)
-            {
-                unmoved++;
-            }
-            else if (body.TryGetMotion(_frame, out PhysicsFrame.Offset offset))
-            {
-                _motions.Add(offset);
-            }
-        }
-        if (_motions.Count <= unmoved)
+        if (!_vote.TryGetWinner(_bodies, _frame, out PhysicsFrame.Offset winner))
         {
             return JVector.Zero;
         }
-        // Majority vote: the one motion that more than half the candidates share survives it.
-        PhysicsFrame.Offset candidate = _motions[0];
-        int lead = 0;
-        foreach (PhysicsFrame.Offset offset in _motions)
-        {
-            if (lead == 0)
-            {
-                candidate = offset;
-            }
-            lead += candidate.Matches(offset) ? 1 : -1;
-        }
-        // What is left of the lead is a lower bound of the candidate's share; count it only when
-        // that bound is not enough.
-        int shared = lead;
-        if (shared <= unmoved)
-        {
-            shared = 0;
-            foreach (PhysicsFrame.Offset offset in _motions)
-            {
-                shared += candidate.Matches(offset) ? 1 : 0;
-            }
-        }
-        if (shared <= unmoved || candidate.IsZero)
-        {
-            return JVector.Zero;
-        }
-        JVector motion = candidate.ToJ();
+        JVector motion = winner.ToJ();
         _frame.Move(motion);
         return motion;
     }

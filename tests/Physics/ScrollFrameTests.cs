@@ -151,6 +151,47 @@ public sealed class ScrollFrameTests
         Assert.InRange(hit.Point.y, -1e-3f, 1e-3f);
     }
 
+    /// <summary>One static box per letter, read in creation order: A moves 0.5 along z, B moves
+    /// -0.3, Z is set where it already was, and a dot stands still. The frame follows a motion
+    /// only when more boxes share it than stood still.</summary>
+    [Theory]
+    [InlineData("AAA", 0.5f)]
+    [InlineData("BBB..", -0.3f)]
+    [InlineData("ABA", 0.5f)]
+    // The running lead ends at one; counting again finds three A against one still box.
+    [InlineData("ABABA.", 0.5f)]
+    [InlineData("BABAB..", -0.3f)]
+    // Two against two still boxes: the frame stays.
+    [InlineData("ABAB..", 0f)]
+    [InlineData("AA..", 0f)]
+    [InlineData("A....", 0f)]
+    // Set in place is no motion to follow.
+    [InlineData("ZZZ.", 0f)]
+    public void TheFrame_FollowsTheMotionMostStaticBoxesShare_WhenThoseOutnumberTheStillOnes(string boxes, float followed)
+    {
+        using var scene = new PhysicsScene();
+        SceneObject[] placed = [.. boxes.Select((_, i) => scene.Box($"Box {i}", new Vec3(3f * i, 0f, 0f), Vec3.one))];
+        scene.Physics.FixedStep(0.02f);
+        float before = scene.Physics.Frame.Origin.Z;
+
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            float shift = boxes[i] switch { 'A' => 0.5f, 'B' => -0.3f, _ => 0f };
+            if (boxes[i] != '.')
+            {
+                placed[i].Transform.Position += new Vec3(0f, 0f, shift);
+            }
+        }
+        scene.Physics.FixedStep(0.02f);
+
+        Assert.InRange(scene.Physics.Frame.Origin.Z - before, followed - 1e-6f, followed + 1e-6f);
+        // Wherever the frame went, Jitter2 holds every box at its transform.
+        foreach (SceneObject box in placed)
+        {
+            Assert.InRange(box.Transform.Position.z - (box.GetComponent<BoxCollider>()!.Body!.Jitter!.Position.Z + scene.Physics.Frame.Origin.Z), -1e-5f, 1e-5f);
+        }
+    }
+
     /// <summary>Boxes one unit high and two wide laid end to end from z = -2.5, each with its own
     /// collider, moved by the same step every frame in the update phase.</summary>
     private sealed class Track : Behaviour
