@@ -31,7 +31,7 @@ public sealed class Preferences : IDisposable
 
     public void SetInt(string key, int value)
     {
-        // Game code rewrites some values every frame: only a change is worth a save.
+        // Game code rewrites values as they are (every menu, every start): only a change is worth a save.
         if (_values.TryGetValue(key, out int held) && held == value)
         {
             return;
