@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Tailgate.Bench;
 
@@ -14,8 +15,17 @@ internal static class Measure
             run();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         }
-        Array.Sort(times);
-        return times[samples / 2];
+        return Median(times);
+    }
+
+    /// <summary>The middle value (the mean of the middle two for an even count); sorts in place.</summary>
+    public static double Median(List<double> values) => Median(CollectionsMarshal.AsSpan(values));
+
+    private static double Median(Span<double> values)
+    {
+        values.Sort();
+        int mid = values.Length / 2;
+        return values.Length % 2 == 1 ? values[mid] : (values[mid - 1] + values[mid]) / 2;
     }
 
     public static void Report(TextWriter output, string name, double value, string unit) =>

@@ -68,6 +68,16 @@ internal sealed class FloorWorld
 
     public void Step(float dt) => _world.Step(dt, multiThread: false);
 
+    /// <summary>Moves every body by <paramref name="shift"/>, as the engine moves its world when it
+    /// brings the physics frame back to the world origin.</summary>
+    public void ShiftAll(JVector shift)
+    {
+        foreach (RigidBody copy in _copies.Values)
+        {
+            copy.Position += shift;
+        }
+    }
+
     private static RigidBodyShape Copy(RigidBodyShape shape) => shape switch
     {
         SphereShape sphere => new SphereShape(sphere.Radius),

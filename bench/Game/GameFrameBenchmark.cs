@@ -17,8 +17,9 @@ namespace Tailgate.Bench.Game;
 /// ring; and, with the finish flag raised on the rolling ball, the crown fountain and the backdrop
 /// pulse. The obstacles' colliders are off, so that the tail is not burned while the frames are
 /// measured. After each rolling stretch the same frames are stepped in a bare Jitter2 copy of the
-/// world taken at the stretch's start, with the tail teleported along the recorded path: the
-/// floor. The first round warms the code up and is not counted.</summary>
+/// world taken at the stretch's start, with the tail teleported along the recorded path and the
+/// whole copy shifted wherever the engine shifted the still track: the floor. The first round
+/// warms the code up and is not counted.</summary>
 internal static class GameFrameBenchmark
 {
     private const int Runs = 5;
@@ -53,7 +54,7 @@ internal static class GameFrameBenchmark
             bool counted = run > 0;
             StartRolling(engine, host, draws, spin: false);
             var copy = new FloorWorld(PhysicsSystem.Of(engine));
-            path.Start(PathGenerator.alter_addpath!);
+            path.Start(PathGenerator.alter_addpath!, pathmaker.pathmaker_alter!._path[^1]);
             steps.BeforeStep = path.BeforeStep;
             steps.AfterStep = path.AfterStep;
             clock.Measure(counted ? rolling : null, MeasuredFrames, () => true, path.EndFrame);
@@ -79,7 +80,7 @@ internal static class GameFrameBenchmark
             CheckStillRolling();
         }
         rolling.Report(output);
-        double floorMicros = Median(floor);
+        double floorMicros = Bench.Measure.Median(floor);
         Bench.Measure.Report(output, "game.floor_us", floorMicros, "us");
         Bench.Measure.Report(output, "game.frame_over_floor", rolling.PhysicsMedian / floorMicros, "x");
         Bench.Measure.Report(output, "game.segment_us",
@@ -100,6 +101,10 @@ internal static class GameFrameBenchmark
             long start = Stopwatch.GetTimestamp();
             for (int s = 0; s < path.StepsOf(frame); s++, step++)
             {
+                if (path.TrackShift(step) is var shift && shift != JVector.Zero)
+                {
+                    copy.ShiftAll(shift);
+                }
                 JVector[] targets = path.Targets(step);
                 for (int i = 0; i < balls.Length; i++)
                 {
@@ -109,12 +114,6 @@ internal static class GameFrameBenchmark
             }
             times?.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
         }
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
     }
 
     private static void StartRolling(Tailgate.Engine.Engine engine, HeadlessHost host, float[] draws, bool spin,
@@ -203,9 +202,9 @@ internal static class GameFrameBenchmark
         private readonly List<double> _physics = [];
         private long _allocated;
 
-        public double PhysicsMedian => Median(_physics);
+        public double PhysicsMedian => Bench.Measure.Median(_physics);
 
-        public double FrameMedian => Median(_frames);
+        public double FrameMedian => Bench.Measure.Median(_frames);
 
         public void Add(double frameMicros, double physicsMicros, long bytes)
         {
@@ -216,8 +215,8 @@ internal static class GameFrameBenchmark
 
         public void Report(TextWriter output)
         {
-            Bench.Measure.Report(output, name + ".frame_us", Median(_frames), "us");
-            Bench.Measure.Report(output, name + ".physics_us", Median(_physics), "us");
+            Bench.Measure.Report(output, name + ".frame_us", FrameMedian, "us");
+            Bench.Measure.Report(output, name + ".physics_us", PhysicsMedian, "us");
             Bench.Measure.Report(output, name + ".frame_alloc_bytes", (double)_allocated / _frames.Count, "bytes");
             Bench.Measure.Report(output, name + ".frames", _frames.Count, "frames");
         }

@@ -25,8 +25,8 @@ internal static class PhysicsBench
             Advance(raw, ref rawStep, BlockSteps, rawTimes);
             Advance(engine, ref engineStep, BlockSteps, engineTimes);
         }
-        double rawMedian = Median(rawTimes);
-        double engineMedian = Median(engineTimes);
+        double rawMedian = Measure.Median(rawTimes);
+        double engineMedian = Measure.Median(engineTimes);
         Measure.Report(output, "physics.step_us", engineMedian, "us");
         Measure.Report(output, "physics.raw_step_us", rawMedian, "us");
         Measure.Report(output, "physics.glue_ratio", engineMedian / rawMedian, "x");
@@ -52,13 +52,6 @@ internal static class PhysicsBench
         long before = GC.GetAllocatedBytesForCurrentThread();
         Advance(world, ref step, BlockSteps, null);
         return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / BlockSteps;
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        int mid = values.Count / 2;
-        return values.Count % 2 == 1 ? values[mid] : (values[mid - 1] + values[mid]) / 2;
     }
 
     /// <summary>The figures only mean something while every sphere still rests on its box.</summary>
