@@ -17,18 +17,15 @@ internal sealed class ContactTracker(EventDispatcher dispatcher, Dictionary<ulon
     private PairLog<ContactRecord> _previous = new();
     private PairLog<ContactRecord> _current = new();
 
-    /// <summary>Reads the pairs touching after the step: every contact of a dynamic body, taken
-    /// once when both sides are dynamic. Swept bodies settle onto what stopped them on the way.</summary>
-    public void Collect(List<PhysicsBody> bodies)
+    /// <summary>Reads the pairs touching after the step: every contact of the dynamic bodies
+    /// given, taken once when both sides are dynamic. Swept bodies settle onto what stopped them
+    /// on the way.</summary>
+    public void Collect(List<PhysicsBody> dynamicBodies)
     {
         _current.Clear();
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < dynamicBodies.Count; i++)
         {
-            PhysicsBody body = bodies[i];
-            if (!body.IsSimulated)
-            {
-                continue;
-            }
+            PhysicsBody body = dynamicBodies[i];
             RigidBody own = body.Jitter!;
             bool sweeps = body.Sweeps;
             foreach (Arbiter arbiter in own.Contacts)

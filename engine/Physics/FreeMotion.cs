@@ -12,15 +12,8 @@ internal static class FreeMotion
     public static void Step(Rigidbody rb, int substeps, float substepSeconds, JVector gravity)
     {
         Transform transform = rb.Transform;
-        float inverseMass = 1f / rb.Mass;
-        JVector velocity = JitterMath.ToJ(rb.StoredVelocity + rb.PendingImpulse * inverseMass);
-        JVector change = JitterMath.ToJ(rb.PendingForce * (inverseMass * substepSeconds));
-        if (rb.UseGravity)
-        {
-            change += gravity * substepSeconds;
-        }
-        rb.PendingImpulse = Vec3.zero;
-        rb.PendingForce = Vec3.zero;
+        JVector change = rb.TakeQueued(substepSeconds, gravity, out Vec3 kick);
+        JVector velocity = JitterMath.ToJ(rb.StoredVelocity + kick);
         JVector position = JitterMath.ToJ(transform.Position);
         for (int i = 0; i < substeps; i++)
         {

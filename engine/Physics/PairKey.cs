@@ -14,7 +14,4 @@ internal readonly record struct PairKey(long A, long B, int Index)
     }
 
     public bool SamePair(PairKey other) => A == other.A && B == other.B;
-
-    /// <summary>Whether this key sorts strictly before <paramref name="other"/>.</summary>
-    public bool Precedes(PairKey other) => A < other.A || (A == other.A && B < other.B);
 }

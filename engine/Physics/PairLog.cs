@@ -61,7 +61,7 @@ internal sealed class PairLog<TRecord> where TRecord : struct
     {
         for (int i = 1; i < keys.Length; i++)
         {
-            if (!keys[i - 1].Precedes(keys[i]))
+            if (PairKey.Compare(keys[i - 1], keys[i]) >= 0)
             {
                 return false;
             }

@@ -165,6 +165,7 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         if (Unmoved)
         {
             Jitter!.Position += shift;
+            _teleported = true;
         }
     }
 
@@ -259,23 +260,15 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
             PreStepVelocity = Vec3.zero;
             return;
         }
-        float inverseMass = 1f / rb.Mass;
-        if (rb.PendingImpulse != Vec3.zero)
+        body.Data.DeltaVelocity = rb.TakeQueued(substepSeconds, gravity, out Vec3 kick);
+        if (kick != Vec3.zero)
         {
-            body.Velocity += JitterMath.ToJ(rb.PendingImpulse * inverseMass);
-            rb.PendingImpulse = Vec3.zero;
+            body.Velocity += JitterMath.ToJ(kick);
         }
         if (body.AffectedByGravity != rb.UseGravity)
         {
             body.AffectedByGravity = rb.UseGravity;
         }
-        JVector change = JitterMath.ToJ(rb.PendingForce * (inverseMass * substepSeconds));
-        if (rb.UseGravity)
-        {
-            change += gravity * substepSeconds;
-        }
-        body.Data.DeltaVelocity = change;
-        rb.PendingForce = Vec3.zero;
         PreStepVelocity = JitterMath.ToVec3(body.Velocity);
     }
 

@@ -1,3 +1,4 @@
+using Jitter2.LinearMath;
 using Tailgate.Common;
 
 namespace Tailgate.Engine;
@@ -124,6 +125,23 @@ public sealed class Rigidbody : Component
     {
         _velocity = velocity;
         _angularVelocity = angularVelocity;
+    }
+
+    /// <summary>Takes what was queued for the next step: the impulse as a velocity change
+    /// (<paramref name="kick"/>), and returned, the velocity change per substep that the force
+    /// and, if on, gravity make.</summary>
+    internal JVector TakeQueued(float substepSeconds, JVector gravity, out Vec3 kick)
+    {
+        float inverseMass = 1f / _mass;
+        kick = PendingImpulse * inverseMass;
+        JVector change = JitterMath.ToJ(PendingForce * (inverseMass * substepSeconds));
+        if (_useGravity)
+        {
+            change += gravity * substepSeconds;
+        }
+        PendingImpulse = Vec3.zero;
+        PendingForce = Vec3.zero;
+        return change;
     }
 
     private void MarkDirty()

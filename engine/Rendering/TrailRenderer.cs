@@ -63,17 +63,14 @@ public sealed class TrailRenderer : Renderer
         world.Trails.Add(this);
     }
 
-    protected override void OnDisable()
-    {
-        LetGo();
-        Clear();
-    }
+    protected override void OnDisable() => LetGo();
 
     // Children of a destroyed object may be finished without OnDisable: let go here as well.
     protected override void OnDestroy() => LetGo();
 
     private void LetGo()
     {
+        Clear();
         RenderWorld world = RenderWorld.Of(Engine);
         world.Trails.Remove(this);
         if (_points is not null)
