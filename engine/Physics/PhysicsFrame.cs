@@ -5,13 +5,13 @@ using Tailgate.Common;
 namespace Tailgate.Engine;
 
 /// <summary>Where the physics world stands relative to the scene: physics coordinates are world
-/// coordinates less an origin that follows the common motion of the static bodies (a scrolled
-/// track), so that bodies moved only by that motion stand still in Jitter2 and cost it nothing.
-/// The origin is kept in double precision so that it does not drift however far it travels.</summary>
+/// coordinates less an origin that follows the common motion of the static bodies (a scene that
+/// scrolls as a whole), so that bodies moved only by that motion stand still in Jitter2 and cost
+/// it nothing. The origin is kept in double precision so that it does not drift however far it travels.</summary>
 internal sealed class PhysicsFrame
 {
     // A pose within this many units per unit of coordinate counts as unmoved: the world
-    // positions of a scrolled track round differently from body to body (a few ulps).
+    // positions of a scrolled scene round differently from body to body (a few ulps).
     private const double RelativeTolerance = 1.0 / (1 << 21);
 
     // How far the origin may travel before the world is brought back to it: Jitter2 computes in

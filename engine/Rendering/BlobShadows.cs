@@ -17,8 +17,8 @@ public sealed class BlobShadows
 
     /// <summary>A blob on <paramref name="Surface"/>: <paramref name="Centre"/> on its top face,
     /// half extents along world x and z; drawn only within the face's x and z ranges
-    /// (<paramref name="FaceMin"/>..<paramref name="FaceMax"/>), since a track-wide blob beside
-    /// an obstacle in a side lane would otherwise hang over the track's edge.</summary>
+    /// (<paramref name="FaceMin"/>..<paramref name="FaceMax"/>), so that a blob wider than the
+    /// face never hangs over its edge.</summary>
     public readonly record struct Blob(Vec3 Centre, Vec2 HalfExtents, RgbaF Color, MeshRenderer Surface, Vec2 FaceMin, Vec2 FaceMax);
 
     /// <summary>Takes the world boxes of the surfaces that can catch a blob; once a frame, before

@@ -5,7 +5,7 @@ namespace Tailgate.Engine.Rendering;
 /// <summary>Relative luminance and luminance contrast of colours as drawn (sRGB channel values).</summary>
 public static class Contrast
 {
-    /// <summary>What an obstacle needs against the track it stands on.</summary>
+    /// <summary>What a shape needs against the ground it stands on.</summary>
     public const float Shapes = 3f;
 
     /// <summary>What text needs against what lies behind it.</summary>

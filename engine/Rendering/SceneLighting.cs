@@ -3,7 +3,8 @@ using Tailgate.Common;
 namespace Tailgate.Engine.Rendering;
 
 /// <summary>The diffuse lighting a host draws with: one directional light plus ambient, in the
-/// colour values as drawn (no gamma). Hosts that shade surfaces differently break the contrast rule.</summary>
+/// colour values as drawn (no gamma). A host that shades surfaces differently breaks contrast
+/// checks made with it.</summary>
 public readonly record struct SceneLighting(Vec3 Direction, RgbaF Light, RgbaF Ambient)
 {
     public static SceneLighting Of(RenderWorld world)
