@@ -214,9 +214,9 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         for (int i = 0; i < _freeBodies.Count; i++)
         {
             Rigidbody rigidbody = _freeBodies[i];
-            if (!rigidbody.MovesFreely || rigidbody.IsDestroyed)
+            // Destroying a rigid body clears its flag.
+            if (!rigidbody.MovesFreely)
             {
-                rigidbody.MovesFreely = false;
                 continue;
             }
             if (rigidbody.SceneObject.IsLiveInScene && !rigidbody.IsKinematic)
