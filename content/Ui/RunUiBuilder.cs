@@ -129,7 +129,7 @@ internal static class RunUiBuilder
         // The screen's own scale is animated; its contents fit the window through a holder, below
         // the run's score, which shows through the shade.
         SceneObject content = Rect(engine, "Content", screen, Centre, Vec2.zero, new Vec2(900f, 1160f));
-        content.AddComponent<FitToScreen>().Margin = new Vec2(40f, 430f);
+        FitsTheScreen(content, verticalMargin: 430f);
         Label(engine, "Title", content, Centre, new Vec2(0f, 380f), new Vec2(900f, 160f), "关卡完成!", 110f, new RgbaF(1f, 0.85f, 0.1f, 1f));
         run.Compelet_best_rec = Label(engine, "Compelet_best_rec", content, Centre, new Vec2(0f, 230f), new Vec2(900f, 100f),
             "最佳成绩: 0", 64f, TextLight);

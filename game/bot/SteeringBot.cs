@@ -21,9 +21,6 @@ public sealed class SteeringBot : Behaviour
     // A tap shows in the steering two frames on; a second one before that would undo it.
     private const int TapPause = 3;
 
-    /// <summary>Taps made, for the test's report.</summary>
-    public int Taps;
-
     private int _lastTap = -TapPause;
     private Transform? _watched;
     private float _watchedAngle;
@@ -63,7 +60,6 @@ public sealed class SteeringBot : Behaviour
         {
             Tap();
             _lastTap = frame;
-            Taps++;
         }
     }
 
