@@ -47,9 +47,7 @@ public sealed class AdPauseWatchdogTests
     {
         using var world = PausingWorld();
         var ran = new List<string>();
-        world.Manager.ShowAD(key, () => ran.Add("first"));
-        world.Step(2);
-        world.StepSeconds(AdManager.UnreportedPauseSeconds + 1f);
+        ShowUnreportedForAMinute(world, key, () => ran.Add("first"));
         Assert.Equal(["first"], ran);
 
         world.Manager.ShowAD(key, () => ran.Add("second"));
@@ -102,9 +100,7 @@ public sealed class AdPauseWatchdogTests
     {
         using var world = PausingWorld();
         var ran = new List<string>();
-        world.Manager.ShowAD(key, () => ran.Add("dropped"));
-        world.Step(2);
-        world.StepSeconds(AdManager.UnreportedPauseSeconds + 1f);
+        ShowUnreportedForAMinute(world, key, () => ran.Add("dropped"));
 
         // Its report is taken for the one the first ad owed, so its own minute runs out.
         world.Manager.ShowAD(key, () => ran.Add("swallowed"));
@@ -132,16 +128,18 @@ public sealed class AdPauseWatchdogTests
     {
         using var world = PausingWorld();
         var ran = new List<string>();
-        world.Manager.ShowAD(key, () => ran.Add("first"));
-        world.Step(2);
-        world.StepSeconds(AdManager.UnreportedPauseSeconds + 1f);
-
-        world.Manager.ShowAD(key, () => ran.Add("second"));
-        world.Step(2);
-        world.StepSeconds(AdManager.UnreportedPauseSeconds + 1f);
+        ShowUnreportedForAMinute(world, key, () => ran.Add("first"));
+        ShowUnreportedForAMinute(world, key, () => ran.Add("second"));
 
         Assert.Equal(["first", "second"], ran);
         Assert.Equal(1f, world.Engine.Time.TimeScale);
         Assert.False(world.Manager.IsPaused);
+    }
+
+    private static void ShowUnreportedForAMinute(AdWorld world, string key, Action closed)
+    {
+        world.Manager.ShowAD(key, closed);
+        world.Step(2);
+        world.StepSeconds(AdManager.UnreportedPauseSeconds + 1f);
     }
 }
