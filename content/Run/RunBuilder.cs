@@ -191,7 +191,7 @@ internal static class RunBuilder
         TextLabel text = count.AddComponent<TextLabel>();
         text.CharacterSize = 0.18f;
         count.AddComponent<HeadFollower>().Offset = new Vec3(0f, 0.2f, 0f);
-        count.AddComponent<TailCountLabel>();
+        count.AddComponent<CountLabel>().BlankBeforePlay = true;
     }
 
     /// <summary>Four confetti bursts in front of the camera, played when a level is won.</summary>

@@ -145,7 +145,13 @@ internal static class TrackMeshes
         Vec3 half = along * ((GateRadius - LaneEdgeStart) * 0.5f);
         Vec3 side = across * (width * 0.5f);
         Vec3 depth = new(0f, 0f, LaneEdgeDepth * 0.5f);
-        Vec3[] axes = [half, side, depth];
+        AddBox(b, centre, half, side, depth);
+    }
+
+    /// <summary>The six faces of a box about <paramref name="centre"/>, its half-axes at right angles.</summary>
+    private static void AddBox(MeshBuilder b, Vec3 centre, Vec3 halfA, Vec3 halfB, Vec3 halfC)
+    {
+        Vec3[] axes = [halfA, halfB, halfC];
         for (int i = 0; i < 3; i++)
         {
             Vec3 u = axes[(i + 1) % 3];
@@ -175,13 +181,7 @@ internal static class TrackMeshes
     {
         var b = new MeshBuilder();
         Vec3 h = size * 0.5f;
-        Vec3 P(float x, float y, float z) => centre + new Vec3(x * h.x, y * h.y, z * h.z);
-        b.AddQuad(P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), P(-1, 1, -1), Vec3.up);
-        b.AddQuad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), Vec3.down);
-        b.AddQuad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), Vec3.forward);
-        b.AddQuad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), Vec3.back);
-        b.AddQuad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), Vec3.right);
-        b.AddQuad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), Vec3.left);
+        AddBox(b, centre, new Vec3(h.x, 0f, 0f), new Vec3(0f, h.y, 0f), new Vec3(0f, 0f, h.z));
         return b.Build(name);
     }
 

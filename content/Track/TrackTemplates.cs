@@ -3,6 +3,7 @@ using Tailgate.Engine;
 using Tailgate.Engine.Rendering;
 using Tailgate.Content.Scenes;
 using Tailgate.Content.Run;
+using Tailgate.Game.Run;
 using Tailgate.Game.Track;
 using Tailgate.Game.Track.Effects;
 using GameEngine = Tailgate.Engine.Engine;
@@ -76,8 +77,8 @@ internal static class TrackTemplates
     /// opening; children 1 and 2 are the gate variants (renderers off until the layout picks one),
     /// whose wedges close part of the opening by the collector's roll (see <see cref="TrackMeshes"/>)
     /// and whose open lanes are edged in a bright and a dark line;
-    /// child 3 shows the run's ball demand. The walls' colliders start on: take-off arms them by
-    /// list index, which after recycling names a collector further ahead.</summary>
+    /// child 3 shows the run's ball count against the demand. The walls' colliders start on: take-off
+    /// arms them by list index, which after recycling names a collector further ahead.</summary>
     public static SceneObject Collector(GameEngine engine, SceneObject littleBall)
     {
         SceneObject root = engine.CreateTemplate("Collector");
@@ -121,7 +122,9 @@ internal static class TrackTemplates
         TextLabel text = sign.AddComponent<TextLabel>();
         text.CharacterSize = DemandCharacterSize;
         text.Color = new RgbaF(1f, 1f, 1f, 1f);
-        sign.AddComponent<GateCountLabel>();
+        CountLabel count = sign.AddComponent<CountLabel>();
+        count.ShowsDemand = true;
+        count.ShortColor = new RgbaF(1f, 0.36f, 0.22f, 1f);
     }
 
     /// <summary>A loose ball: picked up through its trigger, and on the ignore-ray layer so that it

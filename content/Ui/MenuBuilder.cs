@@ -165,7 +165,7 @@ internal static class MenuBuilder
     {
         // The slide's own scale is animated; a holder fits it under the HUD's top row in any window.
         SceneObject holder = Rect(engine, "SlideHolder", hud, Centre, Vec2.zero, new Vec2(860f, 560f));
-        holder.AddComponent<FitToScreen>().Margin = new Vec2(40f, 240f);
+        FitsTheScreen(holder, verticalMargin: 240f);
         SceneObject slide = Rect(engine, "slide", holder, Centre, new Vec2(0f, 0f), new Vec2(860f, 560f));
         Group(slide, 0f, takesInput: false);
         Image(slide, new RgbaF(0.1f, 0.12f, 0.25f, 0.85f));

@@ -93,11 +93,11 @@ internal static class RunUiBuilder
             "最佳成绩: 0", 56f, TextDark).SceneObject;
         run.loss_cause_txt = Label(engine, "Loss_cause_txt", card, Top, new Vec2(0f, -520f), new Vec2(760f, 80f), "", 48f, Warning);
 
-        SceneObject retry = Button(engine, "Retry", card, new Vec2(0.5f, 0f), new Vec2(0f, 330f), new Vec2(560f, 140f), Go, "重新开始", 64f,
+        SceneObject retry = Button(engine, "Retry", card, new Vec2(0.5f, 0f), new Vec2(0f, RetryHeight), new Vec2(560f, 140f), Go, "重新开始", 64f,
             () => menu.SendMessage("Retry"));
 
         // The watch-ad offer: child 0 the countdown's badge, child 1 the countdown over it, then the caption.
-        SceneObject offer = Button(engine, "WatchVideo", card, new Vec2(0.5f, 0f), new Vec2(0f, 150f), new Vec2(560f, 140f), Video,
+        SceneObject offer = Button(engine, "WatchVideo", card, new Vec2(0.5f, 0f), new Vec2(0f, OfferHeight), new Vec2(560f, 140f), Video,
             "", 0f, () => menu.SendMessage("RetryVideo"));
         offer.Tag = "ADS";
         Vec2 badgeAt = new(-60f, 0f);
@@ -108,11 +108,13 @@ internal static class RunUiBuilder
         CardCloseUp closeUp = card.AddComponent<CardCloseUp>();
         closeUp.Part = offer;
         closeUp.Above = [retry.GetComponent<RectTransform>()!];
-        closeUp.Gap = OfferStep;
+        // From the offer's centre to the retry control's, the stretch the card loses with the offer.
+        closeUp.Gap = RetryHeight - OfferHeight;
     }
 
-    // From the offer's centre to the retry control's, the stretch the card loses with the offer.
-    private const float OfferStep = 180f;
+    // The centres of the retry control and the watch-ad offer above the card's bottom edge.
+    private const float RetryHeight = 330f;
+    private const float OfferHeight = 150f;
 
     private static void CompleteScreen(GameEngine engine, SceneObject canvas, PathGenerator run, SceneObject menu)
     {
@@ -127,7 +129,7 @@ internal static class RunUiBuilder
         // The screen's own scale is animated; its contents fit the window through a holder, below
         // the run's score, which shows through the shade.
         SceneObject content = Rect(engine, "Content", screen, Centre, Vec2.zero, new Vec2(900f, 1160f));
-        content.AddComponent<FitToScreen>().Margin = new Vec2(40f, 430f);
+        FitsTheScreen(content, verticalMargin: 430f);
         Label(engine, "Title", content, Centre, new Vec2(0f, 380f), new Vec2(900f, 160f), "关卡完成!", 110f, new RgbaF(1f, 0.85f, 0.1f, 1f));
         run.Compelet_best_rec = Label(engine, "Compelet_best_rec", content, Centre, new Vec2(0f, 230f), new Vec2(900f, 100f),
             "最佳成绩: 0", 64f, TextLight);

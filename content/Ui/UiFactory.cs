@@ -39,8 +39,10 @@ internal static class UiFactory
         return area;
     }
 
-    /// <summary>Shrinks <paramref name="card"/> to fit its parent when that is smaller than an upright phone.</summary>
-    public static void FitsTheScreen(SceneObject card) => card.AddComponent<FitToScreen>().Margin = new Vec2(40f, 40f);
+    /// <summary>Shrinks <paramref name="card"/> to fit its parent when that is smaller than an upright phone,
+    /// keeping 40 units free at the sides and <paramref name="verticalMargin"/> above and below.</summary>
+    public static void FitsTheScreen(SceneObject card, float verticalMargin = 40f) =>
+        card.AddComponent<FitToScreen>().Margin = new Vec2(40f, verticalMargin);
 
     /// <summary>A rectangle anchored at one point of its parent (0..1 each way, y up).</summary>
     public static SceneObject Rect(GameEngine engine, string name, SceneObject parent, Vec2 anchor, Vec2 position, Vec2 size)

@@ -1,6 +1,5 @@
 using PathgeneratorNS;
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 
@@ -60,7 +59,7 @@ public sealed class Autoplay : Behaviour
         }
         if (_phase == PlayPhase.Menu)
         {
-            _level = Engine.Prefs.GetInt(PrefKeys.CurrentLevel);
+            _level = SavedProgress.CurrentLevel(Engine.Prefs);
         }
         if (phase == PlayPhase.Finish)
         {
@@ -82,9 +81,9 @@ public sealed class Autoplay : Behaviour
         {
             return menu.Taptoplay is { IsDestroyed: false } tapToPlay ? tapToPlay : null;
         }
-        if (run.Retry_menu!.GetComponent<UIGroup>()!.Alpha == 1f)
+        if (run.RunLost)
         {
-            return run.Retry_menu.Transform.Find("Card")?.Find("Retry")?.SceneObject;
+            return run.Retry_menu!.Transform.Find("Card")?.Find("Retry")?.SceneObject;
         }
         return null;
     }

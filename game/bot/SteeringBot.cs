@@ -21,9 +21,6 @@ public sealed class SteeringBot : Behaviour
     // A tap shows in the steering two frames on; a second one before that would undo it.
     private const int TapPause = 3;
 
-    /// <summary>Taps made, for the test's report.</summary>
-    public int Taps;
-
     private int _lastTap = -TapPause;
     private Transform? _watched;
     private float _watchedAngle;
@@ -31,10 +28,8 @@ public sealed class SteeringBot : Behaviour
 
     protected override void Update()
     {
-        Menu_Ui menu = Menu_Ui.menu_ui_alter!;
-        Player steering = Player.Player_alter!;
-        PathGenerator run = PathGenerator.alter_addpath!;
-        if (!menu.StartgameBool || run.LevelFinished)
+        // After a loss its taps would land on the retry screen's controls.
+        if (!PlayPhases.RunInProgress())
         {
             return;
         }
@@ -43,7 +38,9 @@ public sealed class SteeringBot : Behaviour
         {
             return;
         }
-        if (!steering.Enabled && Engine.Prefs.GetInt(PrefKeys.TutorialDone) == 1 && !menu.stop_slide)
+        Menu_Ui menu = Menu_Ui.menu_ui_alter!;
+        PathGenerator run = PathGenerator.alter_addpath!;
+        if (menu.HelpSlideOpen)
         {
             // Child 1 of the help slide is its close control.
             if (BotTaps.TapControl(Engine, menu.slide!.Transform.GetChild(1).SceneObject))
@@ -59,11 +56,10 @@ public sealed class SteeringBot : Behaviour
             return;
         }
         int side = lane > 0f ? 1 : 2;
-        if (steering.MoveBallLeftRight != side)
+        if (Player.Player_alter!.MoveBallLeftRight != side)
         {
             Tap();
             _lastTap = frame;
-            Taps++;
         }
     }
 

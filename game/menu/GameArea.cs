@@ -20,9 +20,11 @@ public sealed class GameArea : Behaviour
     public float MinHeight;
 
     private Canvas? _canvas;
+    [NotCloned] private RectTransform? _rect;
 
     protected override void Awake()
     {
+        _rect = GetComponent<RectTransform>();
         for (Transform? t = Transform; t is not null && _canvas is null; t = t.Parent)
         {
             _canvas = t.SceneObject.GetComponent<Canvas>();
@@ -41,7 +43,7 @@ public sealed class GameArea : Behaviour
         float banner = AdsShown ? BannerPixelsPer540 * Math.Min(screen.ScreenWidth, screen.ScreenHeight) / 540f / factor : 0f;
         float height = canvas.y - banner;
         float scale = MathF.Min(1f, height / MinHeight);
-        RectTransform rect = GetComponent<RectTransform>()!;
+        RectTransform rect = _rect!;
         var size = new Vec2(canvas.x / scale, height / scale);
         var position = new Vec2(0f, banner * 0.5f);
         if (rect.SizeDelta == size && rect.AnchoredPosition == position && Transform.LocalScale.x == scale)

@@ -51,10 +51,6 @@ public sealed partial class Menu_Ui : Behaviour
     public SceneObject? Yinsi;
     public SceneObject? Shiling;
 
-    // Open from third_slide to close_slide; a closing sequence that ends while the slide has been
-    // reopened leaves the run held.
-    private bool _slideOpen;
-
     /// <summary>The artwork's attribution page, opened by the attribution link; set in the scene.</summary>
     public string AttributionAddress = "";
 
@@ -179,17 +175,19 @@ public sealed partial class Menu_Ui : Behaviour
         Progress.Alpha = 0f;
         tap_hand_tutorial!.GetComponent<UIImage>()!.Enabled = false;
         stop_slide = false;
-        _slideOpen = true;
+        HelpSlideOpen = true;
     }
 
     /// <summary>The help slide is up and holds the run: steering off, the track still.</summary>
-    public bool HelpSlideOpen => _slideOpen;
+    // Open from third_slide to close_slide; a closing sequence that ends while the slide has been
+    // reopened leaves the run held.
+    public bool HelpSlideOpen { get; private set; }
 
     /// <summary>Bound to the help slide's close control.</summary>
     public void close_slide()
     {
         stop_slide = false;
-        _slideOpen = false;
+        HelpSlideOpen = false;
         StartCoroutine(backward_silde_anim(0.3f));
         if (Engine.Prefs.GetInt("third_slide") == 1)
         {
@@ -203,7 +201,7 @@ public sealed partial class Menu_Ui : Behaviour
         slide!.GetComponent<Animator>()!.Play("tap_slide_help_back");
         stop_slide = true;
         yield return new WaitSeconds(0.3f);
-        if (_slideOpen)
+        if (HelpSlideOpen)
         {
             yield break;
         }

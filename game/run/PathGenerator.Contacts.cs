@@ -36,13 +36,11 @@ public sealed partial class PathGenerator
         }
         if (o.CompareTag("Obstacle") && Bodies.Count == 1)
         {
-            NameLossCause(LossCauses.BurntOut);
-            LoseRun();
+            LoseRun(LossCauses.BurntOut);
         }
         if (o.CompareTag("Collector"))
         {
-            NameLossCause(LossCauses.ClosedGate(CollectorPrfCnt, amount_ball_recive));
-            LoseRun();
+            LoseRun(LossCauses.ClosedGate(CollectorPrfCnt, amount_ball_recive));
         }
     }
 
@@ -210,8 +208,7 @@ public sealed partial class PathGenerator
         }
         if (Bodies.Count == 1)
         {
-            NameLossCause(LossCauses.BurntOut);
-            LoseRun();
+            LoseRun(LossCauses.BurntOut);
         }
         CancelInvoke();
     }
@@ -230,8 +227,7 @@ public sealed partial class PathGenerator
         }
         if (target.CompareTag("Collector") && !deactive_raycast)
         {
-            NameLossCause(LossCauses.ClosedGate(CollectorPrfCnt, amount_ball_recive));
-            LoseRun();
+            LoseRun(LossCauses.ClosedGate(CollectorPrfCnt, amount_ball_recive));
             deactive_raycast = true;
         }
     }

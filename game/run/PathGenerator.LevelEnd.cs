@@ -36,9 +36,10 @@ public sealed partial class PathGenerator
         }
     }
 
-    /// <summary>The loss sequence, for every cause of a loss.</summary>
-    public void LoseRun()
+    /// <summary>The loss sequence, for every cause of a loss; the cause goes on the loss card.</summary>
+    public void LoseRun(string cause)
     {
+        NameLossCause(cause);
         Player steering = Player.Player_alter!;
         steering.ball_player_coll!.Enabled = false;
         Engine.Find("Lose")!.GetComponent<AudioSource>()!.Play();

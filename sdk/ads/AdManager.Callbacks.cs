@@ -28,20 +28,24 @@ public sealed partial class AdManager
     {
     }
 
-    private void Close(string? param, Dictionary<int, Action?> callbacks, Dictionary<int, Action?> resumes, HashSet<int> lateReports)
+    private void Close(string? param, Dictionary<int, Action?> callbacks, Dictionary<int, Action?> resumes, LateReports lateReports)
     {
-        if (!TryParam(param, out int number) || IsLateReport(lateReports, number))
+        if (TryParam(param, out int number) && !IsLateReport(lateReports, number))
         {
-            return;
+            RunClose(number, callbacks, resumes);
         }
-        // The caller's callback first, then the resume, even when the callback fails.
+    }
+
+    /// <summary>The caller's callback first, then the resume, even when the callback fails.</summary>
+    private static void RunClose(int param, Dictionary<int, Action?> callbacks, Dictionary<int, Action?> resumes)
+    {
         try
         {
-            TakeAndRun(callbacks, number);
+            TakeAndRun(callbacks, param);
         }
         finally
         {
-            TakeAndRun(resumes, number);
+            TakeAndRun(resumes, param);
         }
     }
 

@@ -47,9 +47,7 @@ public sealed class AdPauseWatchdogTests
     {
         using var world = PausingWorld();
         var ran = new List<string>();
-        world.Manager.ShowAD(key, () => ran.Add("first"));
-        world.Step(2);
-        world.StepSeconds(AdManager.UnreportedPauseSeconds + 1f);
+        ShowUnreportedForAMinute(world, key, () => ran.Add("first"));
         Assert.Equal(["first"], ran);
 
         world.Manager.ShowAD(key, () => ran.Add("second"));
@@ -93,5 +91,55 @@ public sealed class AdPauseWatchdogTests
         Assert.Equal(["first", "second"], ran);
         Assert.Equal(1f, world.Engine.Time.TimeScale);
         Assert.DoesNotContain(world.AdLog, l => l.Contains("treated as failed", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("cpat", "30", 2)]
+    [InlineData("nat", "61", 3)]
+    public void AfterOneDroppedReport_OnlyTheNextAdPaysForIt_TheOneAfterResumesOnItsReport(string key, string code, int param)
+    {
+        using var world = PausingWorld();
+        var ran = new List<string>();
+        ShowUnreportedForAMinute(world, key, () => ran.Add("dropped"));
+
+        // Its report is taken for the one the first ad owed, so its own minute runs out.
+        world.Manager.ShowAD(key, () => ran.Add("swallowed"));
+        world.Step(2);
+        world.Post("onAdClose", code, param);
+        world.Step();
+        world.StepSeconds(AdManager.UnreportedPauseSeconds + 1f);
+        Assert.Equal(["dropped", "swallowed"], ran);
+        Assert.Equal(1f, world.Engine.Time.TimeScale);
+
+        world.Manager.ShowAD(key, () => ran.Add("reported"));
+        world.Step(2);
+        Assert.Equal(0f, world.Engine.Time.TimeScale);
+        world.Post("onAdClose", code, param);
+        world.Step();
+        Assert.Equal(["dropped", "swallowed", "reported"], ran);
+        Assert.Equal(1f, world.Engine.Time.TimeScale);
+        Assert.Empty(world.Host.Errors);
+    }
+
+    [Theory]
+    [InlineData("cpat")]
+    [InlineData("nat")]
+    public void TwoDroppedReportsInARow_EachAdIsFailedAfterItsMinute(string key)
+    {
+        using var world = PausingWorld();
+        var ran = new List<string>();
+        ShowUnreportedForAMinute(world, key, () => ran.Add("first"));
+        ShowUnreportedForAMinute(world, key, () => ran.Add("second"));
+
+        Assert.Equal(["first", "second"], ran);
+        Assert.Equal(1f, world.Engine.Time.TimeScale);
+        Assert.False(world.Manager.IsPaused);
+    }
+
+    private static void ShowUnreportedForAMinute(AdWorld world, string key, Action closed)
+    {
+        world.Manager.ShowAD(key, closed);
+        world.Step(2);
+        world.StepSeconds(AdManager.UnreportedPauseSeconds + 1f);
     }
 }

@@ -130,7 +130,7 @@ public sealed class CollectorSceneDataTests
         game.Host.Step(1);
         PathGenerator run = PathGenerator.alter_addpath!;
         List<TextLabel> labels = game.Layout.collectorlst.Select(c => c.Transform.GetChild(3).SceneObject.GetComponent<TextLabel>()!).ToList();
-        GateCountLabel gate = labels[0].SceneObject.GetComponent<GateCountLabel>()!;
+        CountLabel gate = labels[0].SceneObject.GetComponent<CountLabel>()!;
         Assert.All(labels, l => Assert.Equal("1/15", l.Text));
         Assert.All(labels, l => Assert.Equal(gate.ShortColor, l.Color));
         // A text that the label did not write stays while count and demand stand still.
@@ -156,7 +156,7 @@ public sealed class CollectorSceneDataTests
         PathGenerator run = PathGenerator.alter_addpath!;
         SceneObject count = game.Single("TailCount");
         TextLabel text = count.GetComponent<TextLabel>()!;
-        TailCountLabel label = count.GetComponent<TailCountLabel>()!;
+        CountLabel label = count.GetComponent<CountLabel>()!;
         Assert.Equal("", text.Text);
 
         Menu_Ui.menu_ui_alter!.StartgameBool = true;

@@ -137,8 +137,8 @@ public sealed class SceneContrastTests
     public void CountLabels_WarningAndGoColours_HaveAnOutlineThatReachesTheTextRatio()
     {
         using var scene = new RunScene();
-        GateCountLabel gate = scene.Engine.FindFirst<GateCountLabel>()!;
-        TailCountLabel tail = scene.Engine.FindFirst<TailCountLabel>()!;
+        CountLabel gate = scene.Engine.Find("Demand")!.GetComponent<CountLabel>()!;
+        CountLabel tail = scene.Engine.Find("TailCount")!.GetComponent<CountLabel>()!;
         (string Name, RgbaF Colour)[] colours =
         [
             ("gate short", gate.ShortColor), ("gate met", gate.MetColor),

@@ -22,9 +22,9 @@ public sealed class BotPlaythroughTests : IDisposable
     public void Bot_WinsTheTutorialLevel(int seed)
     {
         using var game = new BotGame(seed);
-        SteeringBot bot = game.Start();
+        game.Start();
         game.PlayUntilTheEnd(120f);
-        Assert.True(game.Run.LevelFinished, $"lost with score {game.Run.Score_record} after {bot.Taps} taps");
+        Assert.True(game.Run.LevelFinished, $"lost with score {game.Run.Score_record}");
         Assert.Equal(4, PathMakerDll.pathmaker.pathmaker_alter!._path.Count);
         Assert.Equal(2, game.Host.Engine.Prefs.GetInt(PrefKeys.CurrentLevel));
     }

@@ -2,6 +2,7 @@ using Tailgate.Engine;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Bot;
 using Tailgate.Tests.Engine;
+using Tailgate.Game.Run;
 
 namespace Tailgate.Tests.Game.Bot;
 
@@ -58,7 +59,7 @@ public sealed class WholeSaveTests
 
         inFrame.RunNext(() => Menu_Ui.menu_ui_alter!.droid());
         Step(2);
-        inFrame.RunNext(() => game.Run.LoseRun());
+        inFrame.RunNext(() => game.Run.LoseRun(LossCauses.BurntOut));
         Step(2);
         inFrame.RunNext(() => Menu_Ui.menu_ui_alter!.Retry());
         Step(2);

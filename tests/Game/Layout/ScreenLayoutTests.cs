@@ -155,8 +155,7 @@ public sealed class ScreenLayoutTests : IDisposable
             case Screen.LossAfterTheOffer:
                 game.Press(menu.Taptoplay!);
                 game.Host.StepSeconds(0.5f);
-                game.Run.NameLossCause(Tailgate.Game.Run.LossCauses.ClosedGate(7, 15));
-                game.Run.LoseRun();
+                game.Run.LoseRun(Tailgate.Game.Run.LossCauses.ClosedGate(7, 15));
                 game.Host.StepSeconds(screen == Screen.Loss ? 1f : 10f);
                 break;
             case Screen.LevelComplete:

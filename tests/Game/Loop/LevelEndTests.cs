@@ -4,6 +4,7 @@ using Tailgate.Engine.Animation;
 using Tailgate.Engine.Audio;
 using Tailgate.Engine.Particles;
 using Tailgate.Engine.UI;
+using Tailgate.Game.Run;
 
 namespace Tailgate.Tests.Game.Loop;
 
@@ -28,7 +29,7 @@ public sealed class LevelEndTests
     {
         using LoopGame game = Playing(best: 30);
         game.Run.Score_record = score;
-        game.Run.LoseRun();
+        game.Run.LoseRun(LossCauses.BurntOut);
         game.Host.Step(1);
         Assert.Equal(popup, game.Run.emoji_animator!.IsInState("Emoji_emotion"));
     }
@@ -38,7 +39,7 @@ public sealed class LevelEndTests
     {
         using LoopGame game = Playing(best: 30);
         game.Run.Score_record = 12;
-        game.Run.LoseRun();
+        game.Run.LoseRun(LossCauses.BurntOut);
         game.Host.Step(1);
 
         Assert.Equal(12, game.Prefs.GetInt("cur_rec"));
@@ -61,7 +62,7 @@ public sealed class LevelEndTests
     {
         using LoopGame game = Playing();
         Transform camera = game.Run.Main_camera_to_right!.Transform;
-        game.Run.LoseRun();
+        game.Run.LoseRun(LossCauses.BurntOut);
         game.Host.Step(1);
         Vec3 start = camera.Position;
         game.Host.StepSeconds(1f);
@@ -81,7 +82,7 @@ public sealed class LevelEndTests
     {
         using LoopGame game = Playing();
         Transform camera = game.Run.Main_camera_to_right!.Transform;
-        game.Run.LoseRun();
+        game.Run.LoseRun(LossCauses.BurntOut);
         game.Engine.Time.TimeScale = 0f;
         game.Host.Step(1);
         Vec3 paused = camera.Position;
@@ -102,7 +103,7 @@ public sealed class LevelEndTests
         using LoopGame game = Playing();
         SceneObject offer = game.Run.watchadd!;
         Assert.False(offer.ActiveSelf);
-        game.Run.LoseRun();
+        game.Run.LoseRun(LossCauses.BurntOut);
         game.Engine.Time.TimeScale = timeScale;
         UIText count = offer.Transform.GetChild(1).SceneObject.GetComponent<UIText>()!;
 

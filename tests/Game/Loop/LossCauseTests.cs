@@ -64,7 +64,7 @@ public sealed class LossCauseTests
     public void OnceTheOfferHasCountedDown_TheCardClosesUp_TheRetryControlInItsPlace()
     {
         using LoopGame game = Playing();
-        game.Run.LoseRun();
+        game.Run.LoseRun(LossCauses.BurntOut);
         game.Host.StepSeconds(1f);
         var card = game.Run.Retry_menu!.Transform.Find("Card")!.SceneObject.GetComponent<Tailgate.Engine.UI.RectTransform>()!;
         var offer = game.Run.watchadd!.GetComponent<Tailgate.Engine.UI.RectTransform>()!;

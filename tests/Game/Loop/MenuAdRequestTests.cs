@@ -2,6 +2,7 @@ using OrvelAdManager;
 using OrvelType;
 using Tailgate.Engine;
 using Tailgate.HostSim;
+using Tailgate.Game.Run;
 
 namespace Tailgate.Tests.Game.Loop;
 
@@ -55,7 +56,7 @@ public sealed class MenuAdRequestTests : IDisposable
         {
             _game.StartPlaying();
             _game.Host.Step(1);
-            _game.Run.LoseRun();
+            _game.Run.LoseRun(LossCauses.BurntOut);
         }
         _game.Host.StepSeconds(0.5f);
         int mark = Activity.History.Count;

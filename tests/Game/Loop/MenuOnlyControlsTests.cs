@@ -1,6 +1,7 @@
 using Tailgate.Engine;
 using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
+using Tailgate.Game.Run;
 
 namespace Tailgate.Tests.Game.Loop;
 
@@ -26,7 +27,7 @@ public sealed class MenuOnlyControlsTests
         Assert.True(game.Menu.suprise.IsDestroyed);
         Assert.Null(game.Engine.Find("Character_btn"));
 
-        game.Run.LoseRun();
+        game.Run.LoseRun(LossCauses.BurntOut);
         game.Host.StepSeconds(1f);
         Assert.Null(game.Engine.Find("Character_btn"));
         game.Press(game.Named("Retry"));

@@ -3,6 +3,7 @@ using OrvelType;
 using Tailgate.Engine;
 using Tailgate.Engine.UI;
 using Tailgate.HostSim;
+using Tailgate.Game.Run;
 
 namespace Tailgate.Tests.Game.Loop;
 
@@ -23,7 +24,7 @@ public sealed class RetryFlowTests
         game.StartPlaying();
         game.Host.Step(1);
         game.Run.Score_record = score;
-        game.Run.LoseRun();
+        game.Run.LoseRun(LossCauses.BurntOut);
         game.Host.Step(1);
         Assert.Equal(best, game.Prefs.GetInt("bestrec"));
 
@@ -48,7 +49,7 @@ public sealed class RetryFlowTests
             game.StartPlaying();
             game.Host.Step(1);
             game.Run.Score_record = 31;
-            game.Run.LoseRun();
+            game.Run.LoseRun(LossCauses.BurntOut);
             game.Host.Step(1);
 
             game.Press(game.Named("WatchVideo"));
@@ -92,7 +93,7 @@ public sealed class RetryFlowTests
             Assert.False(ads.IntervalCounts.ContainsKey("pat"));
 
             // The sample channel's interval gate holds back the first patch; the request is counted.
-            game.Run.LoseRun();
+            game.Run.LoseRun(LossCauses.BurntOut);
             game.Host.StepSeconds(0.5f);
             Assert.True(ads.IntervalCounts.ContainsKey("pat"));
             Assert.Null(host!.Activity.Find(HostAdKind.NativePatch, 3));

@@ -2,6 +2,7 @@ using PathgeneratorNS;
 using Tailgate.Engine;
 using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
+using Tailgate.Game.Run;
 
 namespace Tailgate.Tests.Game.Run;
 
@@ -25,7 +26,7 @@ public sealed class LevelEndTests
         scene.Run.Score_record = score;
         scene.Run.best_Record = best;
 
-        scene.Run.LoseRun();
+        scene.Run.LoseRun(LossCauses.BurntOut);
 
         Assert.Equal(shows, scene.Run.emoji_txt!.Text == "哦不！");
         Assert.Equal(shows, scene.Run.emoji_animator!.IsInState("Emoji_emotion"));
@@ -39,7 +40,7 @@ public sealed class LevelEndTests
         scene.Host.Step();
         scene.Run.Score_record = 50;
 
-        scene.Run.LoseRun();
+        scene.Run.LoseRun(LossCauses.BurntOut);
 
         Assert.Equal("50", scene.Run.retry_current_reco_txt!.Text);
         Assert.Equal("最佳成绩: 42", scene.Run.retry_best_reco_txt!.Text);
@@ -96,7 +97,7 @@ public sealed class LevelEndTests
     {
         using RunScene scene = Playing();
         scene.Host.Step();
-        scene.Run.LoseRun();
+        scene.Run.LoseRun(LossCauses.BurntOut);
         scene.Engine.Time.TimeScale = 0f;
         Assert.True(scene.Run.watchadd!.ActiveSelf);
 
