@@ -50,7 +50,8 @@ public static class RunReader
             }
             using JsonDocument document = Document(i + 1, lines[i]);
             JsonElement root = document.RootElement;
-            if (root.TryGetProperty(RunFormat.EndKey, out JsonElement endElement))
+            // A line that is not an object is refused by ReadFrame, naming its line.
+            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty(RunFormat.EndKey, out JsonElement endElement))
             {
                 end = Line(i + 1, root, _ => ReadEnd(root, endElement));
                 continue;

@@ -87,6 +87,8 @@ public sealed class RunFileTests
         { "no format line", HeaderLine() + "\n" + HeaderLine() + "\n", "line 1" },
         { "empty", "", "no header" },
         { "header only cut", "{\"format\":1}\n{\"build\":", "no header" },
+        { "frame a list", Text("[1,2]"), "line 3" },
+        { "frame a number", Text("{\"dt\":0.5}", "7"), "line 4" },
         { "not JSON", Text("{\"dt\":0.5}", "{\"dt\":0.5", "{\"dt\":0.5}"), "line 4" },
         { "unknown field", Text("{\"dt\":0.5,\"speed\":2}"), "line 3" },
         { "frame without time", Text("{\"in\":[]}"), "line 3" },
