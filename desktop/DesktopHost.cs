@@ -53,18 +53,11 @@ internal sealed class DesktopHost : IDisposable
     private double _lastFrameSeconds;
     private volatile bool _terminated;
 
-    /// <summary>Opens the window; with <paramref name="replay"/> the run is set up as that file's was.</summary>
+    /// <summary>Opens the window; with <paramref name="replay"/>, <paramref name="options"/> are
+    /// <see cref="CommandLine.ReplayingAs"/> its header.</summary>
     public DesktopHost(CommandLine options, RunFile? replay = null)
     {
         RunHeader? recorded = replay?.Header;
-        if (recorded is not null)
-        {
-            options = options with
-            {
-                Width = recorded.Width, Height = recorded.Height, Seed = recorded.Seed,
-                Quality = recorded.Quality, Channel = recorded.Channel, HostSim = recorded.HostSim,
-            };
-        }
         _options = options;
         // No vsync: the frame cap paces the loop, and a vsync wait on a faster screen would fight it.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -117,8 +117,8 @@ public static class RunReader
         {
             Build = Text(root, "build"),
             Seed = Int(root, "seed"),
-            Width = Positive(root, "width"),
-            Height = Positive(root, "height"),
+            Width = Side(root, "width"),
+            Height = Side(root, "height"),
             Quality = quality.ValueKind == JsonValueKind.Null ? null : quality.GetInt32(),
             GraphicsMemoryMB = Int(root, "graphicsMemoryMB"),
             Language = Named<SystemLanguage>(root, "language"),
@@ -140,7 +140,7 @@ public static class RunReader
         {
             JsonElement[] wh = Tuple(sizeElement, 2);
             size = (wh[0].GetInt32(), wh[1].GetInt32());
-            if (size.Width <= 0 || size.Height <= 0)
+            if (!IsSide(size.Width) || !IsSide(size.Height))
             {
                 throw new FormatException($"a screen of {size.Width}x{size.Height}");
             }
@@ -271,11 +271,13 @@ public static class RunReader
     private static string Text(JsonElement element, string name) =>
         Property(element, name).GetString() ?? throw new FormatException($"{name} null");
 
-    private static int Positive(JsonElement element, string name)
+    private static int Side(JsonElement element, string name)
     {
         int value = Int(element, name);
-        return value > 0 ? value : throw new FormatException($"{name} {value}");
+        return IsSide(value) ? value : throw new FormatException($"{name} {value}");
     }
+
+    private static bool IsSide(int value) => value is > 0 and <= RunHeader.MaxSide;
 
     private static T Named<T>(JsonElement element, string name) where T : struct, Enum =>
         ByName<T>(name, Property(element, name).GetString());
