@@ -32,13 +32,13 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
     {
         if (options.ReplayPath is { } replayPath)
         {
-            return RunFileOpener.Open(replayPath, errors) is { } file ? Replay(file) : RunFileOpener.ExitBadRunFile;
+            return RunFileOpener.Open(replayPath, errors) is { } file ? Replay(file, options.Frames) : RunFileOpener.ExitBadRunFile;
         }
         return Play(options);
     }
 
-    /// <summary>Plays the recorded frames and prints the final line.</summary>
-    public int Replay(RunFile file)
+    /// <summary>Plays the recorded frames, or the first <paramref name="frames"/> of them, and prints the final line.</summary>
+    public int Replay(RunFile file, int? frames = null)
     {
         RunHeader header = file.Header;
         using var host = new HeadlessHost(new HeadlessOptions
@@ -60,7 +60,7 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
         var watcher = new RunWatcher(engine);
         engine.Scenes.Load(GameScene.Name);
         var player = new RunPlayer(file);
-        while (!player.Finished)
+        while (!player.Finished && (frames is not int limit || engine.Time.FrameCount < limit))
         {
             engine.Tick(player.Next(engine).Seconds);
             AfterFrame?.Invoke(engine);
