@@ -101,16 +101,17 @@ internal sealed class DesktopHost : IDisposable
             _saveNotice = new SaveNotice(notice, lasting: !file.Saves, _font);
         }
 
-        if (RunSetup.Prepare(_engine, options.Quality, options.Channel, options.HostSim) is { } host)
+        PreparedRun prepared = RunSetup.Prepare(_engine, options.Quality, options.Channel, options.HostSim, backKey: !options.Demo);
+        if (prepared.Host is { } host)
         {
             _hostWindow = new SimulatedHostWindow(_engine, host.Activity, _font);
             _input.Overlay = _hostWindow;
         }
-        else if (!options.Demo)
+        else if (prepared.BackKey is { } backKey)
         {
             _input.Overlay = _quit;
             _input.BackKey = OnBackKey;
-            _backKey = BackKeyPanels.Start(_engine);
+            _backKey = backKey;
         }
 
         _engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
