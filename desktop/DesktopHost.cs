@@ -117,7 +117,7 @@ internal sealed class DesktopHost : IDisposable
         _engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         if (replay is not null)
         {
-            _replay = new WindowReplay(replay, _engine);
+            _replay = new WindowReplay(replay, _engine, _hostWindow);
         }
         else if (!options.Demo)
         {

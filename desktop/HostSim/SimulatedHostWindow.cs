@@ -66,6 +66,9 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
         return _gameWidth;
     }
 
+    /// <summary>The window width that gives the game <paramref name="gameWidth"/> beside the strip, if it is open.</summary>
+    public int WindowWidth(int gameWidth) => _strip.WindowWidth(gameWidth);
+
     /// <summary>Called first in the frame's drawing: with the strip open, the game draws into its own picture.</summary>
     public void BeginGame(int windowWidth, int height)
     {
