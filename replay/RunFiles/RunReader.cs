@@ -29,7 +29,10 @@ public static class RunReader
         var warnings = new List<string>();
         List<ReadOnlyMemory<byte>> lines = SplitLines(bytes.ToArray(), warnings);
         // The version first: a newer file is refused as newer, whatever else it holds.
-        int version = lines.Count > 0 ? ReadVersion(lines[0]) : 0;
+        if (lines.Count > 0)
+        {
+            CheckVersion(lines[0]);
+        }
         if (lines.Count < 2)
         {
             throw new RunFileException("the run file has no header: it is empty or cut off before its first frame");
@@ -60,7 +63,7 @@ public static class RunReader
             size = (frame.Width, frame.Height);
             frames.Add(frame);
         }
-        return new RunFile(version, header, frames, end, warnings);
+        return new RunFile(header, frames, end, warnings);
     }
 
     private static List<ReadOnlyMemory<byte>> SplitLines(byte[] bytes, List<string> warnings)
@@ -82,10 +85,10 @@ public static class RunReader
         return lines;
     }
 
-    private static int ReadVersion(ReadOnlyMemory<byte> line)
+    private static void CheckVersion(ReadOnlyMemory<byte> line)
     {
         using JsonDocument document = Document(1, line);
-        return Line(1, document.RootElement, root =>
+        Line(1, document.RootElement, root =>
         {
             Only(root, RunFormat.FormatKey);
             int version = Int(root, RunFormat.FormatKey);
