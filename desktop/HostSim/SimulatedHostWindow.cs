@@ -105,8 +105,9 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
     private void ToggleInspector()
     {
         int window = Raylib.GetScreenWidth();
-        int wanted = _strip.IsOpen ? _strip.Close(window) : _strip.Open(window);
         _inspector.Toggle();
+        // The strip follows the inspector: one open state decides both.
+        int wanted = _inspector.IsOpen ? _strip.Open(window) : _strip.Close(window);
         Raylib.SetWindowSize(wanted, Raylib.GetScreenHeight());
     }
 

@@ -24,10 +24,10 @@ public static class RunReader
         return Parse(bytes);
     }
 
-    public static RunFile Parse(ReadOnlySpan<byte> bytes)
+    public static RunFile Parse(ReadOnlyMemory<byte> bytes)
     {
         var warnings = new List<string>();
-        List<ReadOnlyMemory<byte>> lines = SplitLines(bytes.ToArray(), warnings);
+        List<ReadOnlyMemory<byte>> lines = SplitLines(bytes, warnings);
         // The version first: a newer file is refused as newer, whatever else it holds.
         if (lines.Count > 0)
         {
@@ -66,15 +66,16 @@ public static class RunReader
         return new RunFile(header, frames, end, warnings);
     }
 
-    private static List<ReadOnlyMemory<byte>> SplitLines(byte[] bytes, List<string> warnings)
+    private static List<ReadOnlyMemory<byte>> SplitLines(ReadOnlyMemory<byte> bytes, List<string> warnings)
     {
         var lines = new List<ReadOnlyMemory<byte>>();
+        ReadOnlySpan<byte> span = bytes.Span;
         int start = 0;
-        for (int i = 0; i < bytes.Length; i++)
+        for (int i = 0; i < span.Length; i++)
         {
-            if (bytes[i] == (byte)'\n')
+            if (span[i] == (byte)'\n')
             {
-                lines.Add(bytes.AsMemory(start, i - start));
+                lines.Add(bytes.Slice(start, i - start));
                 start = i + 1;
             }
         }
@@ -106,7 +107,7 @@ public static class RunReader
 
     private static RunHeader ReadHeader(ReadOnlyMemory<byte> line)
     {
-        using JsonDocument document = JsonDocument.Parse(line);
+        using JsonDocument document = Document(2, line);
         JsonElement root = document.RootElement;
         Only(root, "build", "seed", "width", "height", "quality", "graphicsMemoryMB", "language", "channel", "hostSim", "prefs");
         JsonElement quality = Property(root, "quality");
@@ -245,22 +246,12 @@ public static class RunReader
         _ => "unexpected " + e.Message,
     };
 
-    private static JsonElement Property(JsonElement element, string name)
-    {
-        if (element.ValueKind != JsonValueKind.Object)
-        {
-            throw new FormatException("a line that is not an object");
-        }
-        return element.TryGetProperty(name, out JsonElement value) ? value : throw new KeyNotFoundException($"the field '{name}' is missing");
-    }
+    private static JsonElement Property(JsonElement element, string name) =>
+        Object(element).TryGetProperty(name, out JsonElement value) ? value : throw new KeyNotFoundException($"the field '{name}' is missing");
 
     private static void Only(JsonElement element, params string[] names)
     {
-        if (element.ValueKind != JsonValueKind.Object)
-        {
-            throw new FormatException("a line that is not an object");
-        }
-        foreach (JsonProperty p in element.EnumerateObject())
+        foreach (JsonProperty p in Object(element).EnumerateObject())
         {
             if (Array.IndexOf(names, p.Name) < 0)
             {
@@ -268,6 +259,9 @@ public static class RunReader
             }
         }
     }
+
+    private static JsonElement Object(JsonElement element) =>
+        element.ValueKind == JsonValueKind.Object ? element : throw new FormatException("a line that is not an object");
 
     private static int Int(JsonElement element, string name) => Property(element, name).GetInt32();
 
