@@ -1,6 +1,7 @@
 using System.Globalization;
 using OrvelAdManager;
 using OrvelType;
+using Tailgate.Replay.RunFiles;
 
 namespace Tailgate.Desktop;
 
@@ -40,7 +41,7 @@ internal sealed record CommandLine
         """;
 
     /// <summary>X and GL refuse (or die on) larger windows; a window larger than the screen is fine.</summary>
-    public const int MaxWindowSide = 16384;
+    public const int MaxWindowSide = RunHeader.MaxSide;
 
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
@@ -65,6 +66,13 @@ internal sealed record CommandLine
 
     /// <summary>--size was given; the headless host has its own size otherwise.</summary>
     public bool SizeGiven { get; init; }
+
+    /// <summary>These options as a replay of <paramref name="recorded"/> runs them: window and run set up as the file's were.</summary>
+    public CommandLine ReplayingAs(RunHeader recorded) => this with
+    {
+        Width = recorded.Width, Height = recorded.Height, Seed = recorded.Seed,
+        Quality = recorded.Quality, Channel = recorded.Channel, HostSim = recorded.HostSim,
+    };
 
     /// <summary>The options, or an error message for the first argument that does not parse.</summary>
     public static (CommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)

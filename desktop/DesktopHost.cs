@@ -53,18 +53,11 @@ internal sealed class DesktopHost : IDisposable
     private double _lastFrameSeconds;
     private volatile bool _terminated;
 
-    /// <summary>Opens the window; with <paramref name="replay"/> the run is set up as that file's was.</summary>
+    /// <summary>Opens the window; with <paramref name="replay"/>, <paramref name="options"/> are
+    /// <see cref="CommandLine.ReplayingAs"/> its header.</summary>
     public DesktopHost(CommandLine options, RunFile? replay = null)
     {
         RunHeader? recorded = replay?.Header;
-        if (recorded is not null)
-        {
-            options = options with
-            {
-                Width = recorded.Width, Height = recorded.Height, Seed = recorded.Seed,
-                Quality = recorded.Quality, Channel = recorded.Channel, HostSim = recorded.HostSim,
-            };
-        }
         _options = options;
         // No vsync: the frame cap paces the loop, and a vsync wait on a faster screen would fight it.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -108,22 +101,23 @@ internal sealed class DesktopHost : IDisposable
             _saveNotice = new SaveNotice(notice, lasting: !file.Saves, _font);
         }
 
-        if (RunSetup.Prepare(_engine, options.Quality, options.Channel, options.HostSim) is { } host)
+        PreparedRun prepared = RunSetup.Prepare(_engine, options.Quality, options.Channel, options.HostSim, backKey: !options.Demo);
+        if (prepared.Host is { } host)
         {
             _hostWindow = new SimulatedHostWindow(_engine, host.Activity, _font);
             _input.Overlay = _hostWindow;
         }
-        else if (!options.Demo)
+        else if (prepared.BackKey is { } backKey)
         {
             _input.Overlay = _quit;
             _input.BackKey = OnBackKey;
-            _backKey = BackKeyPanels.Start(_engine);
+            _backKey = backKey;
         }
 
         _engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         if (replay is not null)
         {
-            _replay = new WindowReplay(replay, _engine);
+            _replay = new WindowReplay(replay, _engine, _hostWindow);
         }
         else if (!options.Demo)
         {

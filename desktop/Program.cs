@@ -19,11 +19,16 @@ if (options.Headless)
 {
     return HeadlessCommand.Run(options);
 }
-// A replay's file is checked before the window opens, so that a bad one is refused without it.
+// A replay's file is checked before the window opens, so that a bad one is refused without it;
+// its sides are at most MaxWindowSide, or the reader refuses it as damaged.
 RunFile? replay = null;
-if (options.ReplayPath is { } replayPath && (replay = WindowReplay.Open(replayPath)) is null)
+if (options.ReplayPath is { } replayPath)
 {
-    return RunFileOpener.ExitBadRunFile;
+    if ((replay = WindowReplay.Open(replayPath)) is null)
+    {
+        return RunFileOpener.ExitBadRunFile;
+    }
+    options = options.ReplayingAs(replay.Header);
 }
 // raylib's window set-up crashes the process when there is no display; check first.
 string? noDisplay = DisplayProbe.WhyNoDisplay();

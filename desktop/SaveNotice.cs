@@ -17,7 +17,7 @@ internal sealed class SaveNotice(string text, bool lasting, UiFont font)
 
     private readonly List<string> _lines = [];
     private float _shownFor;
-    private int _wrappedWidth = -1;
+    private (int Width, int Height) _wrappedFor = (-1, -1);
 
     public void Draw(int width, int height, float realDeltaSeconds)
     {
@@ -31,10 +31,11 @@ internal sealed class SaveNotice(string text, bool lasting, UiFont font)
             }
             return;
         }
-        if (width != _wrappedWidth)
+        // The text size follows the longer side, so a change of either side can change the lines.
+        if ((width, height) != _wrappedFor)
         {
             Wrap(width - 2 * Margin, size);
-            _wrappedWidth = width;
+            _wrappedFor = (width, height);
         }
         float lineHeight = size * 1.2f;
         float top = Margin / 2;

@@ -6,11 +6,12 @@ namespace Tailgate.HostSim;
 
 /// <summary>The latest host calls and the records sent back, newest first (index 0), each line
 /// stamped with the frame and the real time at which it happened and formatted then, once.</summary>
-public sealed class HostLog(Time time, int capacity = HostLog.DefaultCapacity) : IReadOnlyList<string>
+public sealed class HostLog(Time time) : IReadOnlyList<string>
 {
-    public const int DefaultCapacity = 256;
+    /// <summary>Lines kept; older ones are dropped.</summary>
+    public const int Capacity = 256;
 
-    private readonly string[] _lines = new string[capacity];
+    private readonly string[] _lines = new string[Capacity];
     private int _next;
 
     public int Count { get; private set; }

@@ -28,7 +28,7 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
     private readonly HostOverlay _overlay = new(host);
     private readonly InspectorPanel _inspector = new(engine, host);
     private readonly InspectorStrip _strip = new();
-    private RenderTexture2D _game;
+    private readonly OffscreenTarget _game = new();
     private int _gameWidth;
     private bool _drawingGame;
 
@@ -66,6 +66,9 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
         return _gameWidth;
     }
 
+    /// <summary>The window width that gives the game <paramref name="gameWidth"/> beside the strip, if it is open.</summary>
+    public int WindowWidth(int gameWidth) => _strip.WindowWidth(gameWidth);
+
     /// <summary>Called first in the frame's drawing: with the strip open, the game draws into its own picture.</summary>
     public void BeginGame(int windowWidth, int height)
     {
@@ -74,12 +77,7 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
         {
             return;
         }
-        if (_game.Texture.Width != _gameWidth || _game.Texture.Height != height)
-        {
-            Raylib.UnloadRenderTexture(_game);
-            _game = Raylib.LoadRenderTexture(_gameWidth, height);
-        }
-        Raylib.BeginTextureMode(_game);
+        _game.Begin(_gameWidth, height);
     }
 
     /// <summary>Called last in the frame's drawing, after <see cref="Draw"/>: the game's picture and the strip.</summary>
@@ -90,9 +88,8 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
             _overlay.Inspector = null;
             return;
         }
-        Raylib.EndTextureMode();
-        // Render targets are stored bottom up.
-        Raylib.DrawTextureRec(_game.Texture, new Rectangle(0, 0, _gameWidth, -height), Vector2.Zero, Color.White);
+        _game.End();
+        _game.Draw();
         UiRect strip = InspectorStrip.Area(_gameWidth, windowWidth, height);
         _overlay.Inspector = strip;
         float wheel = Raylib.GetMouseWheelMove();
@@ -103,13 +100,14 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
         DrawInspector(strip);
     }
 
-    public void Dispose() => Raylib.UnloadRenderTexture(_game);
+    public void Dispose() => _game.Dispose();
 
     private void ToggleInspector()
     {
         int window = Raylib.GetScreenWidth();
-        int wanted = _strip.IsOpen ? _strip.Close(window) : _strip.Open(window);
         _inspector.Toggle();
+        // The strip follows the inspector: one open state decides both.
+        int wanted = _inspector.IsOpen ? _strip.Open(window) : _strip.Close(window);
         Raylib.SetWindowSize(wanted, Raylib.GetScreenHeight());
     }
 

@@ -91,16 +91,10 @@ internal sealed class DesktopInput
         {
             switch (key)
             {
-                case KeyboardKey.Escape:
+                case KeyboardKey.Escape or KeyboardKey.Backspace:
                     if (BackKey?.Invoke() != true)
                     {
-                        input.QueueKey(Key.Escape);
-                    }
-                    break;
-                case KeyboardKey.Backspace:
-                    if (BackKey?.Invoke() != true)
-                    {
-                        input.QueueKey(Key.Backspace);
+                        input.QueueKey(key == KeyboardKey.Escape ? Key.Escape : Key.Backspace);
                     }
                     break;
                 case KeyboardKey.Space:

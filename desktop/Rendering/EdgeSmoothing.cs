@@ -51,7 +51,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
 
     private readonly Shader _shader;
     private readonly int _texel;
-    private RenderTexture2D _target;
+    private readonly OffscreenTarget _target = new(TextureFilter.Bilinear);
 
     public EdgeSmoothing()
     {
@@ -67,42 +67,30 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         _texel = Raylib.GetShaderLocation(_shader, "texel");
     }
 
-    /// <summary>Starts drawing off screen, at the window's current size.</summary>
+    /// <summary>Starts drawing off screen, at the size of the game's view.</summary>
     public void Begin(int width, int height)
     {
-        if (_target.Texture.Width != width || _target.Texture.Height != height)
+        if (_target.Begin(width, height))
         {
-            if (_target.Id != 0)
-            {
-                Raylib.UnloadRenderTexture(_target);
-            }
-            _target = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
             Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
         }
-        Raylib.BeginTextureMode(_target);
     }
 
-    /// <summary>Ends drawing off screen and puts the smoothed picture on the screen.</summary>
+    /// <summary>Ends drawing off screen and puts the smoothed picture where the drawing was going before.</summary>
     public void End()
     {
-        Raylib.EndTextureMode();
-        Texture2D t = _target.Texture;
+        _target.End();
         Raylib.BeginShaderMode(_shader);
-        // The picture covers the screen: blending it in would only add a read of every pixel.
+        // The picture covers the view: blending it in would only add a read of every pixel.
         Rlgl.DisableColorBlend();
-        // Render targets are stored bottom-up: a negative source height turns the picture upright.
-        Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Color.White);
+        _target.Draw();
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
     }
 
     public void Dispose()
     {
-        if (_target.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(_target);
-        }
+        _target.Dispose();
         Raylib.UnloadShader(_shader);
     }
 }

@@ -187,11 +187,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <paramref name="boxHalf"/> draws no bevel: the mesh is not a box.</summary>
     public void SetSurface(Vector2 textureOffset, bool lit, float gloss, Vector3 boxCentre, Vector3 boxHalf)
     {
-        if (textureOffset != _lastOffset)
-        {
-            _lastOffset = textureOffset;
-            Raylib.SetShaderValue(Shader, _textureOffset, textureOffset, ShaderUniformDataType.Vec2);
-        }
+        Send(_textureOffset, textureOffset, ref _lastOffset);
         Send(_lit, lit ? 1f : 0f, ref _lastLit);
         Send(_gloss, gloss, ref _lastGloss);
         Send(_boxHalf, boxHalf, ref _lastBoxHalf);
@@ -204,6 +200,15 @@ internal sealed unsafe class LitShader : IDisposable
         {
             last = value;
             Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+        }
+    }
+
+    private void Send(int location, Vector2 value, ref Vector2 last)
+    {
+        if (value != last)
+        {
+            last = value;
+            Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec2);
         }
     }
 

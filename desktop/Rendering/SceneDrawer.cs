@@ -49,6 +49,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<(MeshRenderer Renderer, int Part, float Distance)> _transparent = new(Room);
     private readonly Comparison<(MeshRenderer Renderer, int Part, float Distance)> _farthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly List<Vec3> _nearBalls = new(Room);
+    // Per renderer, in the world's order, for this frame: a ball is looked up once, not at every use.
+    private readonly List<bool> _isBall = new(Room);
     private readonly List<(MeshRenderer Renderer, int Part)> _faded = new(Room);
     private Material _material;
     private Material _instancedMaterial;
@@ -125,7 +127,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Raylib.BeginMode3D(_view);
         // Mirroring z turns every triangle's winding round, so the faces to drop are the front ones.
         Rlgl.SetCullFace(CullFront);
-        GatherNearBalls(world, eye);
+        GatherBalls(world, eye);
         DrawOpaque(world, eye, backdrop);
         Rlgl.DisableDepthMask();
         DrawFaded();
@@ -158,14 +160,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    private void GatherNearBalls(RenderWorld world, Vec3 eye)
+    private void GatherBalls(RenderWorld world, Vec3 eye)
     {
         _nearBalls.Clear();
+        _isBall.Clear();
         List<MeshRenderer> renderers = world.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (r.Mesh is not null && BlobShadows.IsBall(r) && (r.Transform.Position - eye).sqrMagnitude < NearDistance * NearDistance)
+            bool ball = BlobShadows.IsBall(r);
+            _isBall.Add(ball);
+            if (r.Mesh is not null && ball && IsNear(r.Transform.Position, eye))
             {
                 _nearBalls.Add(r.Transform.TransformPoint(r.Mesh.Bounds.Center));
             }
@@ -185,8 +190,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
             {
                 continue;
             }
-            bool hidesBall = HidesBall(r, eye);
-            bool gloss = r.Mesh.Shape == MeshShape.Sphere || BlobShadows.IsBall(r);
+            bool ball = _isBall[i];
+            bool hidesBall = !ball && HidesBall(r, eye);
+            bool gloss = r.Mesh.Shape == MeshShape.Sphere || ball;
             // Part p of the mesh shows material p; materials past the last part show nothing.
             int parts = Math.Min(r.Mesh.PartCount, r.MaterialCount);
             for (int p = 0; p < parts; p++)
@@ -218,11 +224,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    /// <summary>A wall or obstacle near the camera that a sight line to a ball passes through;
-    /// the track itself and balls never hide one.</summary>
+    /// <summary>A wall or obstacle (not a ball) near the camera that a sight line to a ball passes
+    /// through; the track itself never hides one.</summary>
     private bool HidesBall(MeshRenderer r, Vec3 eye)
     {
-        if (_nearBalls.Count == 0 || r.MaterialAt(0) is not { IsTransparent: false } m || (_hasGround && m == TrackColours.Ground) || BlobShadows.IsBall(r))
+        if (_nearBalls.Count == 0 || r.MaterialAt(0) is not { IsTransparent: false } m || (_hasGround && m == TrackColours.Ground))
         {
             return false;
         }
@@ -417,7 +423,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (IsNear(r.Transform.Position, eye) && BlobShadows.IsBall(r) && _blobs.TryBall(r, out BlobShadows.Blob blob))
+            if (IsNear(r.Transform.Position, eye) && _isBall[i] && _blobs.TryBall(r, out BlobShadows.Blob blob))
             {
                 BlobShadow.Draw(blob, 1f);
             }

@@ -12,9 +12,9 @@ internal sealed class WindowRecording : IDisposable
     private readonly RunRecorder _recorder;
     private readonly RunWatcher _watcher;
 
-    private WindowRecording(GameEngine engine, RunHeader header, string path)
+    private WindowRecording(GameEngine engine, RunRecorder recorder)
     {
-        _recorder = new RunRecorder(engine, header, RunWriter.Create(path));
+        _recorder = recorder;
         _watcher = new RunWatcher(engine);
     }
 
@@ -22,15 +22,9 @@ internal sealed class WindowRecording : IDisposable
     public static (WindowRecording? Recording, string? Failure) Start(GameEngine engine, CommandLine options, int seed, IReadOnlyDictionary<string, int> startPrefs)
     {
         RunHeader header = RunSetup.Header(engine, seed, options.Quality, options.Channel, options.HostSim, startPrefs);
-        try
-        {
-            string path = options.RecordPath ?? new RunHistory(RunHistory.DefaultFolder()).NextPath(DateTime.UtcNow);
-            return (new WindowRecording(engine, header, path), null);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return (null, e.Message);
-        }
+        (RunRecorder? recorder, string? failure) = RunRecorder.Start(engine, header,
+            () => options.RecordPath ?? new RunHistory(RunHistory.DefaultFolder()).NextPath(DateTime.UtcNow));
+        return recorder is null ? (null, failure) : (new WindowRecording(engine, recorder), null);
     }
 
     /// <summary>The overlay, with what it takes recorded.</summary>

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tailgate.Desktop.HostSim;
 using Tailgate.Desktop.Input;
 using Tailgate.Replay.Playback;
 using Tailgate.Replay.RunFiles;
@@ -9,7 +10,7 @@ namespace Tailgate.Desktop.Replay;
 
 /// <summary>Plays a run file in the window: each frame takes its time, size and input from the
 /// file, never from the clock or the player; only a live Escape is heard, and it ends the replay.</summary>
-internal sealed class WindowReplay(RunFile file, GameEngine engine)
+internal sealed class WindowReplay(RunFile file, GameEngine engine, SimulatedHostWindow? hostWindow)
 {
     private readonly RunPlayer _player = new(file);
     private readonly RunWatcher _watcher = new(engine);
@@ -47,11 +48,12 @@ internal sealed class WindowReplay(RunFile file, GameEngine engine)
         }
         RecordedFrame frame = _player.Next(engine);
         seconds = frame.Seconds;
-        // Only a recorded resize resizes the window: the window opened at the recorded size.
+        // Only a recorded resize resizes the window: the window opened at the recorded size. The
+        // recorded width is the game's share, beside the inspector's strip when that is open.
         if ((frame.Width, frame.Height) != _size)
         {
             _size = (frame.Width, frame.Height);
-            Raylib.SetWindowSize(frame.Width, frame.Height);
+            Raylib.SetWindowSize(hostWindow?.WindowWidth(frame.Width) ?? frame.Width, frame.Height);
         }
         for (int i = 0; i < frame.Host.Count && overlay is not null; i++)
         {

@@ -57,5 +57,8 @@ public sealed class InspectorStrip
         return game >= MinimumGameWidth ? game : windowWidth;
     }
 
+    /// <summary>The window width whose game share, with the strip grown, is <paramref name="gameWidth"/>.</summary>
+    public int WindowWidth(int gameWidth) => IsOpen && gameWidth >= MinimumGameWidth ? gameWidth + Width : gameWidth;
+
     public static UiRect Area(int gameWidth, int windowWidth, int height) => new(gameWidth, 0, windowWidth - gameWidth, height);
 }

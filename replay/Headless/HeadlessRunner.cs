@@ -32,13 +32,13 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
     {
         if (options.ReplayPath is { } replayPath)
         {
-            return RunFileOpener.Open(replayPath, errors) is { } file ? Replay(file) : RunFileOpener.ExitBadRunFile;
+            return RunFileOpener.Open(replayPath, errors) is { } file ? Replay(file, options.Frames) : RunFileOpener.ExitBadRunFile;
         }
         return Play(options);
     }
 
-    /// <summary>Plays the recorded frames and prints the final line.</summary>
-    public int Replay(RunFile file)
+    /// <summary>Plays the recorded frames, or the first <paramref name="frames"/> of them, and prints the final line.</summary>
+    public int Replay(RunFile file, int? frames = null)
     {
         RunHeader header = file.Header;
         using var host = new HeadlessHost(new HeadlessOptions
@@ -52,7 +52,7 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
             Log = new EngineLog(output),
         });
         Tailgate.Engine.Engine engine = host.Engine;
-        Prepare(engine, header.Quality, header.Channel, header.HostSim);
+        RunSetup.Prepare(engine, header.Quality, header.Channel, header.HostSim);
         if (header.HostSim && file.Frames.Any(f => f.Host.Count > 0))
         {
             errors.WriteLine("replay: warning: touches and keys taken by the simulated host's overlay replay only in the window");
@@ -60,7 +60,7 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
         var watcher = new RunWatcher(engine);
         engine.Scenes.Load(GameScene.Name);
         var player = new RunPlayer(file);
-        while (!player.Finished)
+        while (!player.Finished && (frames is not int limit || engine.Time.FrameCount < limit))
         {
             engine.Tick(player.Next(engine).Seconds);
             AfterFrame?.Invoke(engine);
@@ -86,7 +86,7 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
             ScreenHeight = options.Size?.Height ?? defaults.ScreenHeight,
         });
         Tailgate.Engine.Engine engine = host.Engine;
-        Prepare(engine, options.Quality, options.Channel, options.HostSim);
+        RunSetup.Prepare(engine, options.Quality, options.Channel, options.HostSim);
         if (!TryStartRecording(options, engine, seed, startPrefs, out RunRecorder? recorder))
         {
             return ExitCannotRecord;
@@ -149,16 +149,6 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
         }
     }
 
-    private static void Prepare(Tailgate.Engine.Engine engine, int? quality, Channel channel, bool hostSim)
-    {
-        RunSetup.Prepare(engine, quality, channel, hostSim);
-        if (!hostSim)
-        {
-            // As in the window: without an Android host the game's panels answer the back key.
-            BackKeyPanels.Start(engine);
-        }
-    }
-
     private bool TryStartRecording(HeadlessRunOptions options, Tailgate.Engine.Engine engine, int seed, Dictionary<string, int> startPrefs, out RunRecorder? recorder)
     {
         recorder = null;
@@ -166,17 +156,13 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
         {
             return true;
         }
-        try
+        RunHeader header = RunSetup.Header(engine, seed, options.Quality, options.Channel, options.HostSim, startPrefs);
+        (recorder, string? failure) = RunRecorder.Start(engine, header, () => path);
+        if (failure is not null)
         {
-            RunHeader header = RunSetup.Header(engine, seed, options.Quality, options.Channel, options.HostSim, startPrefs);
-            recorder = new RunRecorder(engine, header, RunWriter.Create(path));
-            return true;
+            errors.WriteLine($"headless: cannot record to {path}: {failure}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"headless: cannot record to {path}: {e.Message}");
-            return false;
-        }
+        return failure is null;
     }
 
     private void ReportMemory()

@@ -9,16 +9,12 @@ public sealed class RunPlayer(RunFile run)
 {
     private int _next;
 
-    public RunFile Run { get; } = run;
-
-    public int FramesPlayed => _next;
-
-    public bool Finished => _next >= Run.Frames.Count;
+    public bool Finished => _next >= run.Frames.Count;
 
     /// <summary>Puts the next frame's size and input on the engine; tick it with the frame's <see cref="RecordedFrame.Seconds"/>.</summary>
     public RecordedFrame Next(GameEngine engine)
     {
-        RecordedFrame frame = Run.Frames[_next++];
+        RecordedFrame frame = run.Frames[_next++];
         engine.Device.ScreenWidth = frame.Width;
         engine.Device.ScreenHeight = frame.Height;
         for (int i = 0; i < frame.Input.Count; i++)

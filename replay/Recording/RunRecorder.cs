@@ -27,6 +27,20 @@ public sealed class RunRecorder : IFrameRecorder, IDisposable
         engine.Recorder = this;
     }
 
+    /// <summary>A recorder writing to the file <paramref name="path"/> names; null, with the reason,
+    /// when the file cannot be made.</summary>
+    public static (RunRecorder? Recorder, string? Failure) Start(GameEngine engine, RunHeader header, Func<string> path)
+    {
+        try
+        {
+            return (new RunRecorder(engine, header, RunWriter.Create(path())), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, e.Message);
+        }
+    }
+
     public int Frames { get; private set; }
 
     /// <summary>Overlay input of the coming frame; call before its tick.</summary>

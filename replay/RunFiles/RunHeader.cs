@@ -11,6 +11,9 @@ public sealed record RunHeader
     /// <summary>The commit the program was built from, or "unknown".</summary>
     public required string Build { get; init; }
     public required int Seed { get; init; }
+    /// <summary>The largest screen side a run may have: X and GL refuse (or die on) larger windows.</summary>
+    public const int MaxSide = 16384;
+
     public required int Width { get; init; }
     public required int Height { get; init; }
 

@@ -24,12 +24,15 @@ public static class RunReader
         return Parse(bytes);
     }
 
-    public static RunFile Parse(ReadOnlySpan<byte> bytes)
+    public static RunFile Parse(ReadOnlyMemory<byte> bytes)
     {
         var warnings = new List<string>();
-        List<ReadOnlyMemory<byte>> lines = SplitLines(bytes.ToArray(), warnings);
+        List<ReadOnlyMemory<byte>> lines = SplitLines(bytes, warnings);
         // The version first: a newer file is refused as newer, whatever else it holds.
-        int version = lines.Count > 0 ? ReadVersion(lines[0]) : 0;
+        if (lines.Count > 0)
+        {
+            CheckVersion(lines[0]);
+        }
         if (lines.Count < 2)
         {
             throw new RunFileException("the run file has no header: it is empty or cut off before its first frame");
@@ -50,7 +53,8 @@ public static class RunReader
             }
             using JsonDocument document = Document(i + 1, lines[i]);
             JsonElement root = document.RootElement;
-            if (root.TryGetProperty(RunFormat.EndKey, out JsonElement endElement))
+            // A line that is not an object is refused by ReadFrame, naming its line.
+            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty(RunFormat.EndKey, out JsonElement endElement))
             {
                 end = Line(i + 1, root, _ => ReadEnd(root, endElement));
                 continue;
@@ -59,18 +63,19 @@ public static class RunReader
             size = (frame.Width, frame.Height);
             frames.Add(frame);
         }
-        return new RunFile(version, header, frames, end, warnings);
+        return new RunFile(header, frames, end, warnings);
     }
 
-    private static List<ReadOnlyMemory<byte>> SplitLines(byte[] bytes, List<string> warnings)
+    private static List<ReadOnlyMemory<byte>> SplitLines(ReadOnlyMemory<byte> bytes, List<string> warnings)
     {
         var lines = new List<ReadOnlyMemory<byte>>();
+        ReadOnlySpan<byte> span = bytes.Span;
         int start = 0;
-        for (int i = 0; i < bytes.Length; i++)
+        for (int i = 0; i < span.Length; i++)
         {
-            if (bytes[i] == (byte)'\n')
+            if (span[i] == (byte)'\n')
             {
-                lines.Add(bytes.AsMemory(start, i - start));
+                lines.Add(bytes.Slice(start, i - start));
                 start = i + 1;
             }
         }
@@ -81,10 +86,10 @@ public static class RunReader
         return lines;
     }
 
-    private static int ReadVersion(ReadOnlyMemory<byte> line)
+    private static void CheckVersion(ReadOnlyMemory<byte> line)
     {
         using JsonDocument document = Document(1, line);
-        return Line(1, document.RootElement, root =>
+        Line(1, document.RootElement, root =>
         {
             Only(root, RunFormat.FormatKey);
             int version = Int(root, RunFormat.FormatKey);
@@ -102,7 +107,7 @@ public static class RunReader
 
     private static RunHeader ReadHeader(ReadOnlyMemory<byte> line)
     {
-        using JsonDocument document = JsonDocument.Parse(line);
+        using JsonDocument document = Document(2, line);
         JsonElement root = document.RootElement;
         Only(root, "build", "seed", "width", "height", "quality", "graphicsMemoryMB", "language", "channel", "hostSim", "prefs");
         JsonElement quality = Property(root, "quality");
@@ -116,8 +121,8 @@ public static class RunReader
         {
             Build = Text(root, "build"),
             Seed = Int(root, "seed"),
-            Width = Positive(root, "width"),
-            Height = Positive(root, "height"),
+            Width = Side(root, "width"),
+            Height = Side(root, "height"),
             Quality = quality.ValueKind == JsonValueKind.Null ? null : quality.GetInt32(),
             GraphicsMemoryMB = Int(root, "graphicsMemoryMB"),
             Language = Named<SystemLanguage>(root, "language"),
@@ -139,7 +144,7 @@ public static class RunReader
         {
             JsonElement[] wh = Tuple(sizeElement, 2);
             size = (wh[0].GetInt32(), wh[1].GetInt32());
-            if (size.Width <= 0 || size.Height <= 0)
+            if (!IsSide(size.Width) || !IsSide(size.Height))
             {
                 throw new FormatException($"a screen of {size.Width}x{size.Height}");
             }
@@ -241,22 +246,12 @@ public static class RunReader
         _ => "unexpected " + e.Message,
     };
 
-    private static JsonElement Property(JsonElement element, string name)
-    {
-        if (element.ValueKind != JsonValueKind.Object)
-        {
-            throw new FormatException("a line that is not an object");
-        }
-        return element.TryGetProperty(name, out JsonElement value) ? value : throw new KeyNotFoundException($"the field '{name}' is missing");
-    }
+    private static JsonElement Property(JsonElement element, string name) =>
+        Object(element).TryGetProperty(name, out JsonElement value) ? value : throw new KeyNotFoundException($"the field '{name}' is missing");
 
     private static void Only(JsonElement element, params string[] names)
     {
-        if (element.ValueKind != JsonValueKind.Object)
-        {
-            throw new FormatException("a line that is not an object");
-        }
-        foreach (JsonProperty p in element.EnumerateObject())
+        foreach (JsonProperty p in Object(element).EnumerateObject())
         {
             if (Array.IndexOf(names, p.Name) < 0)
             {
@@ -265,16 +260,21 @@ public static class RunReader
         }
     }
 
+    private static JsonElement Object(JsonElement element) =>
+        element.ValueKind == JsonValueKind.Object ? element : throw new FormatException("a line that is not an object");
+
     private static int Int(JsonElement element, string name) => Property(element, name).GetInt32();
 
     private static string Text(JsonElement element, string name) =>
         Property(element, name).GetString() ?? throw new FormatException($"{name} null");
 
-    private static int Positive(JsonElement element, string name)
+    private static int Side(JsonElement element, string name)
     {
         int value = Int(element, name);
-        return value > 0 ? value : throw new FormatException($"{name} {value}");
+        return IsSide(value) ? value : throw new FormatException($"{name} {value}");
     }
+
+    private static bool IsSide(int value) => value is > 0 and <= RunHeader.MaxSide;
 
     private static T Named<T>(JsonElement element, string name) where T : struct, Enum =>
         ByName<T>(name, Property(element, name).GetString());

@@ -14,13 +14,16 @@ public readonly record struct RunSummary(int Level, int Score, RunOutcome Outcom
 
     public static bool TryParseOutcome(string? text, out RunOutcome outcome)
     {
-        outcome = text switch
+        foreach (RunOutcome named in Enum.GetValues<RunOutcome>())
         {
-            "won" => RunOutcome.Won,
-            "lost" => RunOutcome.Lost,
-            _ => RunOutcome.Playing,
-        };
-        return text is "won" or "lost" or "playing";
+            if (OutcomeText(named) == text)
+            {
+                outcome = named;
+                return true;
+            }
+        }
+        outcome = RunOutcome.Playing;
+        return false;
     }
 
     /// <summary>The closing line of a replay or a headless run.</summary>

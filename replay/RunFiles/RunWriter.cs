@@ -58,7 +58,7 @@ public sealed class RunWriter : IDisposable
         EndLine();
     }
 
-    /// <summary>One frame; <paramref name="resized"/> when the screen size changed since the last frame (or this is the first).</summary>
+    /// <summary>One frame; <paramref name="resized"/> when the screen size changed since the last frame, or since the header for the first.</summary>
     public void WriteFrame(float seconds, (int Width, int Height)? resized, List<InputEvent> input, List<HostEvent> host)
     {
         _json.WriteStartObject();

@@ -1,6 +1,7 @@
 using OrvelAdManager;
 using OrvelType;
 using Tailgate.Content.Scenes;
+using Tailgate.Game.Menu;
 using Tailgate.HostSim;
 using Tailgate.Replay.RunFiles;
 using GameEngine = Tailgate.Engine.Engine;
@@ -35,8 +36,9 @@ public static class RunSetup
     }
 
     /// <summary>Forces the quality, registers the ad records and settings, the simulated host when
-    /// asked, and the game's scene. The ad manager looks for all of them when the first scene creates it.</summary>
-    public static SimulatedAndroidHost? Prepare(GameEngine engine, int? quality, Channel channel, bool hostSim)
+    /// asked, and the game's scene. The ad manager looks for all of them when the first scene creates it.
+    /// Without the simulated host the game's panels answer the back key, unless <paramref name="backKey"/> is false.</summary>
+    public static PreparedRun Prepare(GameEngine engine, int? quality, Channel channel, bool hostSim, bool backKey = true)
     {
         if (quality is int level)
         {
@@ -46,6 +48,6 @@ public static class RunSetup
         engine.AddSystem(new AdSettings(channel, isLog: hostSim));
         SimulatedAndroidHost? host = hostSim ? SimulatedAndroidHost.Install(engine) : null;
         GameScene.Register(engine);
-        return host;
+        return new PreparedRun(host, host is null && backKey ? BackKeyPanels.Start(engine) : null);
     }
 }

@@ -15,6 +15,26 @@ public sealed partial class WindowTests
         Assert.Contains("too large", errors);
     }
 
+    [Theory]
+    [InlineData("\"width\":540", "\"width\":100000")]
+    [InlineData("\"height\":960", "\"height\":16385")]
+    [InlineData("{\"dt\":", "{\"size\":[540,16385],\"dt\":")]
+    public void AReplayWhoseWindowIsTooLarge_IsRefusedAsDamaged_BeforeAnyWindow(string field, string tooLarge)
+    {
+        string file = Path.Combine(_folder, "run.jsonl");
+        (int recordExit, _, string recordErrors) = WindowProgram.Run(["--headless", "--size", "540x960", "--frames", "2", "--record", file], display: "");
+        Assert.True(recordExit == 0, recordErrors);
+        string text = File.ReadAllText(file);
+        Assert.Contains(field, text);
+        File.WriteAllText(file, text.Replace(field, tooLarge));
+
+        (int exit, _, string errors) = WindowProgram.Run(["--replay", file], display: "");
+
+        Assert.Equal(65, exit);
+        Assert.Contains("replay: ", errors);
+        Assert.DoesNotContain("Unhandled exception", errors);
+    }
+
     public static TheoryData<string> UnwritableScreenshots => new()
     {
         "under-a-file/shot.png",

@@ -87,4 +87,35 @@ public sealed partial class WindowTests
         int frames = int.Parse(final[(final.LastIndexOf('=') + 1)..]);
         Assert.InRange(frames, 1, recordedFrames - 1);
     }
+
+    [WindowTheory]
+    [InlineData(false, 600)]
+    [InlineData(true, 600 + Tailgate.HostSim.Overlay.InspectorStrip.Width)]
+    public void AReplayedResize_GivesTheGameItsRecordedWidth_BesideAnOpenInspector(bool inspector, int window)
+    {
+        string record = Path.Combine(_folder, "resized.jsonl");
+        using (var writer = new RunWriter(File.Create(record)))
+        {
+            writer.WriteHeader(new RunHeader
+            {
+                Build = RunHeader.CurrentBuild, Seed = 1, Width = 540, Height = 960, GraphicsMemoryMB = 512,
+                Language = SystemLanguage.English, Channel = OrvelType.Channel.NONE, HostSim = true,
+                Prefs = new Dictionary<string, int>(),
+            });
+            for (int frame = 0; frame < 90; frame++)
+            {
+                List<HostEvent> host = inspector && frame == 0 ? [HostEvent.OfKey("F2")] : [];
+                // Past the frames the strip waits for the window to grow.
+                (int, int)? size = frame == 60 ? (600, 960) : null;
+                writer.WriteFrame(1f / 60f, size, [], host);
+            }
+        }
+        string shot = Path.Combine(_folder, "resized.png");
+
+        (int exit, _, string errors) = WindowProgram.Run(["--replay", record, "--screenshot", shot]);
+
+        Assert.True(exit == 0, errors);
+        PngImage image = PngImage.Read(shot);
+        Assert.Equal((window, 960), (image.Width, image.Height));
+    }
 }

@@ -24,6 +24,29 @@ public sealed class InspectorStripTests
         Assert.Equal(wanted, strip.GameWidth(wanted));
     }
 
+    [Theory]
+    [InlineData(false, 540, 540)]
+    [InlineData(true, 540, 540 + InspectorStrip.Width)]
+    [InlineData(true, InspectorStrip.MinimumGameWidth, InspectorStrip.MinimumGameWidth + InspectorStrip.Width)]
+    [InlineData(true, InspectorStrip.MinimumGameWidth - 1, InspectorStrip.MinimumGameWidth - 1)]
+    public void TheWindowForAGameWidth_GivesTheGameThatWidth_OnceGrown(bool open, int game, int window)
+    {
+        var strip = new InspectorStrip();
+        if (open)
+        {
+            strip.Open(game);
+        }
+
+        Assert.Equal(window, strip.WindowWidth(game));
+        // Past the wait for the window to grow, that window gives the game the width asked for.
+        int share = 0;
+        for (int frame = 0; frame <= InspectorStrip.GrowFrames; frame++)
+        {
+            share = strip.GameWidth(window);
+        }
+        Assert.Equal(game, share);
+    }
+
     [Fact]
     public void AWindowThatDoesNotGrow_ShrinksTheGameInstead_AfterAWhile()
     {

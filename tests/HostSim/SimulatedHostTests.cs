@@ -185,12 +185,12 @@ public sealed class SimulatedHostTests
     {
         using var world = new AdWorld(Channel.OPPO, simulatedHost: true, placements: []);
         SimulatedActivity host = Activity(world);
-        for (int i = 0; i < HostLog.DefaultCapacity + 5; i++)
+        for (int i = 0; i < HostLog.Capacity + 5; i++)
         {
             host.Call("probe" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
-        Assert.Equal(HostLog.DefaultCapacity, host.History.Count);
-        Assert.Contains("probe" + (HostLog.DefaultCapacity + 4), host.History[0], StringComparison.Ordinal);
+        Assert.Equal(HostLog.Capacity, host.History.Count);
+        Assert.Contains("probe" + (HostLog.Capacity + 4), host.History[0], StringComparison.Ordinal);
         Assert.Contains("probe5(", host.History[^1], StringComparison.Ordinal);
     }
 

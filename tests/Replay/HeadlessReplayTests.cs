@@ -78,6 +78,21 @@ public sealed class HeadlessReplayTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, 1)]
+    [InlineData(45, 45)]
+    [InlineData(500, 120)]
+    public void AReplay_StopsAtTheFrameLimit_OrAtTheFilesEnd(int limit, int played)
+    {
+        string record = Path.Combine(_folder, "run.jsonl");
+        Run(new HeadlessRunOptions { Autoplay = true, Seed = 2, RecordPath = record, Frames = 120 });
+
+        (int exit, string replayed) = Run(new HeadlessRunOptions { ReplayPath = record, Frames = limit });
+
+        Assert.Equal(0, exit);
+        Assert.EndsWith($" frames={played}", FinalLine(replayed));
+    }
+
+    [Theory]
     [InlineData("{\"format\":9}\n", "format version 9")]
     [InlineData("{\"format\":1}\n{\"build\":\"x\"}\n", "line 2")]
     public void ADamagedOrNewerFile_IsRefusedWith65_BeforeAnythingRuns(string text, string message)

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tailgate.Desktop.Rendering;
+
+/// <summary>A picture drawn off screen, remade when the size asked for changes. Targets nest:
+/// ending one goes back to drawing into the target it was begun inside, or to the screen.</summary>
+internal sealed class OffscreenTarget(TextureFilter filter = TextureFilter.Point) : IDisposable
+{
+    // raylib keeps one current target and its end always returns to the screen; this keeps the rest.
+    private static readonly Stack<OffscreenTarget> Drawing = new();
+
+    private RenderTexture2D _target;
+
+    /// <summary>Starts drawing into the picture at this size; true when it had to be remade for it.</summary>
+    public bool Begin(int width, int height)
+    {
+        bool remade = _target.Texture.Width != width || _target.Texture.Height != height;
+        if (remade)
+        {
+            Unload();
+            _target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_target.Texture, filter);
+        }
+        Raylib.BeginTextureMode(_target);
+        Drawing.Push(this);
+        return remade;
+    }
+
+    /// <summary>Ends drawing into the picture, back into the enclosing target.</summary>
+    public void End()
+    {
+        Drawing.Pop();
+        Raylib.EndTextureMode();
+        if (Drawing.TryPeek(out OffscreenTarget? enclosing))
+        {
+            Raylib.BeginTextureMode(enclosing._target);
+        }
+    }
+
+    /// <summary>Draws the picture at the top left of what is being drawn into.</summary>
+    public void Draw()
+    {
+        Texture2D t = _target.Texture;
+        // Render targets are stored bottom-up: a negative source height turns the picture upright.
+        Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Color.White);
+    }
+
+    public void Dispose() => Unload();
+
+    private void Unload()
+    {
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+        }
+    }
+}
