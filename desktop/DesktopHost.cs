@@ -42,33 +42,14 @@ internal sealed class DesktopHost : IDisposable
     public DesktopHost(CommandLine options, RunFile? replay = null)
     {
         _options = options;
-        // No vsync: the frame cap paces the loop, and a vsync wait on a faster screen would fight it.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Tailgate");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Apply();
-
+        OpenWindow(options);
         var log = new EngineLog(Console.Out);
         IPreferenceStorage storage = replay is null
             ? RunStorage.Open(options.PrefsPath, playersByDefault: !options.Autoplay, log)
             : RunStorage.Replaying(replay.Header.Prefs);
-        RunConfig config = replay is null
-            ? RunConfig.FromCommandLine(options, (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), LocaleLanguage.FromEnvironment(),
-                GraphicsMemory.Query() ?? GraphicsMemory.DefaultMegabytes, storage.Load())
-            : RunConfig.FromHeader(replay.Header);
+        RunConfig config = replay is null ? NewRun(options, storage) : RunConfig.FromHeader(replay.Header);
         var quality = new RenderQuality();
-        _engine = new GameEngine(new EngineOptions
-        {
-            PreferenceStorage = storage,
-            UrlOpener = new SystemBrowser(log),
-            Seed = config.Seed,
-            Log = log,
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "content", "Resources"),
-            Device = config.Device(),
-        });
-        _engine.Device.QualityLevelChanged += (level, _) => quality.Apply(level);
-        PresentationSystems.AddTo(_engine);
+        _engine = CreateEngine(config, storage, log, quality);
         _audio = RaylibAudioOutput.Open();
         AudioWorld.Of(_engine).Output = _audio;
 
@@ -99,6 +80,37 @@ internal sealed class DesktopHost : IDisposable
             $"graphics memory {device.GraphicsMemoryMB} MB, sound {(_audio.Ready ? "on" : "off (no device)")}, " +
             $"ad channel {config.Channel}{(config.HostSim ? ", simulated Android host" : "")}");
     }
+
+    private static void OpenWindow(CommandLine options)
+    {
+        // No vsync: the frame cap paces the loop, and a vsync wait on a faster screen would fight it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, "Tailgate");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
+    }
+
+    private static GameEngine CreateEngine(RunConfig config, IPreferenceStorage storage, EngineLog log, RenderQuality quality)
+    {
+        var engine = new GameEngine(new EngineOptions
+        {
+            PreferenceStorage = storage,
+            UrlOpener = new SystemBrowser(log),
+            Seed = config.Seed,
+            Log = log,
+            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "content", "Resources"),
+            Device = config.Device(),
+        });
+        engine.Device.QualityLevelChanged += (level, _) => quality.Apply(level);
+        PresentationSystems.AddTo(engine);
+        return engine;
+    }
+
+    // A new run is on the window as it opened and on this machine's language and graphics memory.
+    private static RunConfig NewRun(CommandLine options, IPreferenceStorage storage) =>
+        RunConfig.FromCommandLine(options, (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), LocaleLanguage.FromEnvironment(),
+            GraphicsMemory.Query() ?? GraphicsMemory.DefaultMegabytes, storage.Load());
 
     // In drawing order: the simulated host's pictures (what it takes recorded with the run), the
     // save's notice, the quit question on top.
