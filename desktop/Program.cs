@@ -3,6 +3,7 @@ using Tailgate.Desktop.Platform;
 using Tailgate.Desktop.Replay;
 using Tailgate.Replay.Playback;
 using Tailgate.Replay.RunFiles;
+using Tailgate.Session;
 
 (CommandLine? options, string? error) = CommandLine.Parse(args);
 if (options is null)
@@ -17,7 +18,7 @@ if (options.ShowHelp)
 }
 if (options.Headless)
 {
-    return HeadlessCommand.Run(options);
+    return new HeadlessRunner(Console.Out, Console.Error).Run(options);
 }
 // A replay's file is checked before the window opens, so that a bad one is refused without it;
 // its sides are at most MaxWindowSide, or the reader refuses it as damaged.

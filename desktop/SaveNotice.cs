@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tailgate.Desktop.Overlays;
 using Tailgate.Desktop.Rendering;
 
 namespace Tailgate.Desktop;
@@ -7,7 +8,7 @@ namespace Tailgate.Desktop;
 /// <summary>The save's notice, drawn over the game along the top edge, above the menu's controls.
 /// After a while a set-aside notice goes; that progress will not be kept shrinks to a short label in
 /// the corner, clear of the level and score texts, and stays for the whole run.</summary>
-internal sealed class SaveNotice(string text, bool lasting, UiFont font)
+internal sealed class SaveNotice(string text, bool lasting, UiFont font) : IWindowOverlay
 {
     private const float ShownSeconds = 20f;
     private const float Margin = 8f;
@@ -17,32 +18,54 @@ internal sealed class SaveNotice(string text, bool lasting, UiFont font)
 
     private readonly List<string> _lines = [];
     private float _shownFor;
+    private float _size;
+    private int _width;
     private (int Width, int Height) _wrappedFor = (-1, -1);
 
-    public void Draw(int width, int height, float realDeltaSeconds)
+    public bool QuitChosen => false;
+
+    public bool TakePress(float x, float y) => false;
+
+    public bool TakeRelease(float x, float y) => false;
+
+    public void OtherKey(KeyboardKey key)
     {
-        _shownFor += realDeltaSeconds;
-        float size = Math.Clamp(Math.Max(width, height) / 70f, 12f, 20f);
+    }
+
+    public void Wheel(float x, float y, float delta)
+    {
+    }
+
+    public void Layout(Viewport viewport, float realSeconds)
+    {
+        (int width, int height) = (viewport.GameWidth, viewport.Height);
+        _shownFor += realSeconds;
+        _width = width;
+        _size = Math.Clamp(Math.Max(width, height) / 70f, 12f, 20f);
+        // The text size follows the longer side, so a change of either side can change the lines.
+        if (_shownFor <= ShownSeconds && (width, height) != _wrappedFor)
+        {
+            Wrap(width - 2 * Margin, _size);
+            _wrappedFor = (width, height);
+        }
+    }
+
+    public void Draw()
+    {
         if (_shownFor > ShownSeconds)
         {
             if (lasting)
             {
-                DrawReminder(size * 0.85f);
+                DrawReminder(_size * 0.85f);
             }
             return;
         }
-        // The text size follows the longer side, so a change of either side can change the lines.
-        if ((width, height) != _wrappedFor)
-        {
-            Wrap(width - 2 * Margin, size);
-            _wrappedFor = (width, height);
-        }
-        float lineHeight = size * 1.2f;
+        float lineHeight = _size * 1.2f;
         float top = Margin / 2;
-        Raylib.DrawRectangle(0, 0, width, (int)(Margin + _lines.Count * lineHeight), Band);
+        Raylib.DrawRectangle(0, 0, _width, (int)(Margin + _lines.Count * lineHeight), Band);
         for (int i = 0; i < _lines.Count; i++)
         {
-            font.Draw(_lines[i], new Vector2(Margin, top + i * lineHeight), size, Ink);
+            font.Draw(_lines[i], new Vector2(Margin, top + i * lineHeight), _size, Ink);
         }
     }
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Tailgate.Common;
-using Tailgate.Desktop.Input;
+using Tailgate.Desktop.Overlays;
+using Tailgate.Desktop.Quit;
 using Tailgate.Desktop.Rendering;
 using Tailgate.Engine.UI;
 using Tailgate.HostSim;
@@ -15,7 +16,7 @@ namespace Tailgate.Desktop.HostSim;
 /// the game. It takes the touches that land on what it draws and the inspector's keys. While the
 /// strip is open the game is drawn into a picture of its own size, so that its camera and UI see
 /// only their part of the window.</summary>
-internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity host, UiFont font) : IInputOverlay, IDisposable
+internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity host, FlatPainter painter) : IWindowOverlay, IDisposable
 {
     private const float LabelSize = 30f;
     private const float CaptionSize = 44f;
@@ -29,11 +30,11 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
     private readonly InspectorPanel _inspector = new(engine, host);
     private readonly InspectorStrip _strip = new();
     private readonly OffscreenTarget _game = new();
-    private int _gameWidth;
+    private Viewport _viewport;
     private bool _drawingGame;
+    private UiRect _stripArea;
 
-    /// <summary>The player answered the quit question with yes: the window closes.</summary>
-    public bool QuitConfirmed => host.QuitConfirmed;
+    public bool QuitChosen => host.QuitConfirmed;
 
     public bool TakePress(float x, float y) => _overlay.TakePress(x, y);
 
@@ -60,44 +61,38 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
     }
 
     /// <summary>The game's share of the window's width this frame (all of it unless the inspector is open).</summary>
-    public int GameWidth(int windowWidth)
-    {
-        _gameWidth = _strip.GameWidth(windowWidth);
-        return _gameWidth;
-    }
+    public int GameWidth(int windowWidth) => _strip.GameWidth(windowWidth);
 
     /// <summary>The window width that gives the game <paramref name="gameWidth"/> beside the strip, if it is open.</summary>
     public int WindowWidth(int gameWidth) => _strip.WindowWidth(gameWidth);
 
     /// <summary>Called first in the frame's drawing: with the strip open, the game draws into its own picture.</summary>
-    public void BeginGame(int windowWidth, int height)
+    public void BeginGame()
     {
-        _drawingGame = _gameWidth < windowWidth;
-        if (!_drawingGame)
+        if (_drawingGame)
         {
-            return;
+            _game.Begin(_viewport.GameWidth, _viewport.Height);
         }
-        _game.Begin(_gameWidth, height);
     }
 
     /// <summary>Called last in the frame's drawing, after <see cref="Draw"/>: the game's picture and the strip.</summary>
-    public void EndGame(int windowWidth, int height)
+    public void EndGame()
     {
         if (!_drawingGame)
         {
-            _overlay.Inspector = null;
             return;
         }
         _game.End();
         _game.Draw();
-        UiRect strip = InspectorStrip.Area(_gameWidth, windowWidth, height);
-        _overlay.Inspector = strip;
-        float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0f && strip.Contains(Raylib.GetMousePosition().X, Raylib.GetMousePosition().Y))
+        DrawInspector(_stripArea);
+    }
+
+    public void Wheel(float x, float y, float delta)
+    {
+        if (_drawingGame && delta != 0f && _stripArea.Contains(x, y))
         {
-            _inspector.ScrollLog(wheel < 0f ? 3 : -3);
+            _inspector.ScrollLog(delta < 0f ? 3 : -3);
         }
-        DrawInspector(strip);
     }
 
     public void Dispose() => _game.Dispose();
@@ -111,12 +106,21 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
         Raylib.SetWindowSize(wanted, Raylib.GetScreenHeight());
     }
 
-    /// <summary>Lays out and draws the host's ads, toasts and question over the game's area; called
-    /// after the game's UI, inside the frame's drawing.</summary>
-    public void Draw(int width, int height, float realSeconds)
+    /// <summary>Lays out the host's ads, toasts and question over the game's area, and the strip beside it when open.</summary>
+    public void Layout(Viewport viewport, float realSeconds)
     {
-        _overlay.Layout(width, height);
+        _viewport = viewport;
+        _overlay.Layout(viewport.GameWidth, viewport.Height);
         _inspector.Advance(realSeconds);
+        _drawingGame = viewport.GameWidth < viewport.WindowWidth;
+        _stripArea = InspectorStrip.Area(viewport.GameWidth, viewport.WindowWidth, viewport.Height);
+        _overlay.Inspector = _drawingGame ? _stripArea : null;
+    }
+
+    /// <summary>Draws the host's ads, toasts and question over the game's area, after the game's UI.</summary>
+    public void Draw()
+    {
+        (int width, int height) = (_viewport.GameWidth, _viewport.Height);
         float s = _overlay.Scale;
         IReadOnlyList<AdPanel> ads = _overlay.Ads;
         for (int i = 0; i < ads.Count; i++)
@@ -126,12 +130,12 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
         IReadOnlyList<ToastPanel> toasts = _overlay.Toasts;
         for (int i = 0; i < toasts.Count; i++)
         {
-            Fill(toasts[i].Rect, OverlayColours.Toast);
-            Centred(toasts[i].Text, toasts[i].Rect, ToastSize * s, OverlayColours.Label);
+            FlatPainter.Fill(toasts[i].Rect, OverlayColours.Toast);
+            painter.Centred(toasts[i].Text, toasts[i].Rect, ToastSize * s, OverlayColours.Label);
         }
         if (_overlay.Quit is { } quit)
         {
-            DrawQuit(quit, width, height, s);
+            QuitCard.Of(quit, LabelSize * s).Draw(painter, QuitLook.Host, width, height);
         }
     }
 
@@ -139,26 +143,26 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
     {
         if (panel.CoversScreen)
         {
-            Fill(new UiRect(0, 0, width, height), OverlayColours.Dim);
+            FlatPainter.Fill(new UiRect(0, 0, width, height), OverlayColours.Dim);
         }
-        Fill(panel.Rect, panel.Colour);
+        FlatPainter.Fill(panel.Rect, panel.Colour);
         UiRect area = panel.LabelArea;
         float labelSize = MathF.Min(LabelSize * s, area.height * 0.4f);
         if (panel.Caption is { } caption)
         {
-            Centred(panel.Label, new UiRect(area.x, area.y, area.width, area.height * 0.45f), labelSize, OverlayColours.Label);
-            Centred(caption, new UiRect(area.x, area.y + area.height * 0.45f, area.width, area.height * 0.15f), CaptionSize * s, OverlayColours.Label);
+            painter.Centred(panel.Label, new UiRect(area.x, area.y, area.width, area.height * 0.45f), labelSize, OverlayColours.Label);
+            painter.Centred(caption, new UiRect(area.x, area.y + area.height * 0.45f, area.width, area.height * 0.15f), CaptionSize * s, OverlayColours.Label);
         }
         else
         {
-            Centred(panel.Label, area, labelSize, OverlayColours.Label);
+            painter.Centred(panel.Label, area, labelSize, OverlayColours.Label);
         }
         DrawClose(panel.Close);
     }
 
     private static void DrawClose(UiRect r)
     {
-        Fill(r, OverlayColours.CloseButton);
+        FlatPainter.Fill(r, OverlayColours.CloseButton);
         float inset = r.width * 0.28f;
         float thickness = MathF.Max(2f, r.width * 0.08f);
         Color white = DrawSpace.Color(OverlayColours.Label);
@@ -166,23 +170,11 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
         Raylib.DrawLineEx(new Vector2(r.x + r.width - inset, r.y + inset), new Vector2(r.x + inset, r.y + r.height - inset), thickness, white);
     }
 
-    private void DrawQuit(QuitDialog quit, int width, int height, float s)
-    {
-        Fill(new UiRect(0, 0, width, height), OverlayColours.Dim);
-        UiRect r = quit.Rect;
-        Fill(r, OverlayColours.Dialog);
-        Centred(QuitDialog.Question, new UiRect(r.x, r.y, r.width, quit.Confirm.y - r.y), LabelSize * s, OverlayColours.DialogText);
-        Fill(quit.Confirm, OverlayColours.Confirm);
-        Centred(QuitDialog.ConfirmText, quit.Confirm, LabelSize * s, OverlayColours.Label);
-        Fill(quit.Cancel, OverlayColours.Cancel);
-        Centred(QuitDialog.CancelText, quit.Cancel, LabelSize * s, OverlayColours.Label);
-    }
-
     /// <summary>The inspector's lines at the top of the strip, the font shrunk until the widest fits,
     /// then as much of the log as the strip's height holds; log lines longer than the strip are cut.</summary>
     private void DrawInspector(UiRect strip)
     {
-        Fill(strip, OverlayColours.InspectorStrip);
+        FlatPainter.Fill(strip, OverlayColours.InspectorStrip);
         IReadOnlyList<string> lines = _inspector.Lines;
         const float padding = 8f;
         float room = strip.width - padding * 2f;
@@ -190,7 +182,7 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
         float widest = 0f;
         for (int i = 0; i < lines.Count; i++)
         {
-            widest = MathF.Max(widest, font.Measure(lines[i], size).X);
+            widest = MathF.Max(widest, painter.Font.Measure(lines[i], size).X);
         }
         if (widest > room)
         {
@@ -201,28 +193,14 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
         float y = padding;
         for (int i = 0; i < lines.Count; i++, y += size * 1.15f)
         {
-            font.Draw(lines[i], new Vector2(strip.x + padding, y), size, colour);
+            painter.Font.Draw(lines[i], new Vector2(strip.x + padding, y), size, colour);
         }
         HostLog log = _inspector.Log;
         Color logColour = DrawSpace.Color(OverlayColours.InspectorLog);
         for (int i = _inspector.LogScroll; i < log.Count && y < strip.height; i++, y += LogSize * 1.15f)
         {
-            font.Draw(log[i], new Vector2(strip.x + padding, y), LogSize, logColour);
+            painter.Font.Draw(log[i], new Vector2(strip.x + padding, y), LogSize, logColour);
         }
         Raylib.EndScissorMode();
     }
-
-    private void Centred(string text, UiRect r, float size, Rgba8 colour)
-    {
-        Vector2 measured = font.Measure(text, size);
-        if (measured.X > r.width * 0.92f)
-        {
-            size *= r.width * 0.92f / measured.X;
-            measured = font.Measure(text, size);
-        }
-        font.Draw(text, new Vector2(r.x + (r.width - measured.X) * 0.5f, r.y + (r.height - measured.Y) * 0.5f), size, DrawSpace.Color(colour));
-    }
-
-    private static void Fill(UiRect r, Rgba8 colour) =>
-        Raylib.DrawRectangleRec(new Rectangle(r.x, r.y, r.width, r.height), DrawSpace.Color(colour));
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tailgate.Desktop.Overlays;
 using Tailgate.Engine;
 using EngineInput = Tailgate.Engine.Input;
 
@@ -7,20 +8,21 @@ namespace Tailgate.Desktop.Input;
 
 /// <summary>Turns the window's mouse and keys into the engine's input queue once per frame: the
 /// left button is the touch screen, Space a tap where the pointer is, Escape and Backspace keys.
-/// Pointer edges pass the overlay first; what it takes never reaches the engine.</summary>
+/// Pointer edges, other keys and the wheel pass the overlays first; what they take never reaches
+/// the engine. <c>backKey</c> sees Escape and Backspace before the game; a key it takes (returns
+/// true) never reaches the game.</summary>
 internal sealed class DesktopInput
 {
     private readonly List<MouseEdge> _edges = new(16);
     private readonly bool _hooked;
+    private readonly WindowOverlays _overlays;
+    private readonly Func<bool> _backKey;
     private Vector2 _lastPosition = new(float.NaN);
 
-    public IInputOverlay? Overlay { get; set; }
-
-    /// <summary>Sees Escape and Backspace before the game; a key it takes (returns true) never reaches the game.</summary>
-    public Func<bool>? BackKey { get; set; }
-
-    public DesktopInput()
+    public DesktopInput(WindowOverlays overlays, Func<bool> backKey)
     {
+        _overlays = overlays;
+        _backKey = backKey;
         string? failure = MouseButtonHook.Install();
         _hooked = failure is null;
         if (failure is not null)
@@ -29,8 +31,21 @@ internal sealed class DesktopInput
         }
     }
 
+    /// <summary>The wheel to the overlays: it scrolls what they show, even in a replay.</summary>
+    public void FeedWheel()
+    {
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            Vector2 position = Raylib.GetMousePosition();
+            _overlays.Wheel(position.X, position.Y, wheel);
+        }
+    }
+
+    /// <summary>The player's pointer, keys and wheel since the last frame.</summary>
     public void Feed(EngineInput input)
     {
+        FeedWheel();
         Vector2 position = Raylib.GetMousePosition();
         if (position != _lastPosition)
         {
@@ -70,7 +85,7 @@ internal sealed class DesktopInput
 
     private void Press(EngineInput input, float x, float y)
     {
-        if (Overlay is null || !Overlay.TakePress(x, y))
+        if (!_overlays.TakePress(x, y))
         {
             input.QueuePointerDown(x, y);
         }
@@ -78,7 +93,7 @@ internal sealed class DesktopInput
 
     private void Release(EngineInput input, float x, float y)
     {
-        if (Overlay is null || !Overlay.TakeRelease(x, y))
+        if (!_overlays.TakeRelease(x, y))
         {
             input.QueuePointerUp(x, y);
         }
@@ -92,7 +107,7 @@ internal sealed class DesktopInput
             switch (key)
             {
                 case KeyboardKey.Escape or KeyboardKey.Backspace:
-                    if (BackKey?.Invoke() != true)
+                    if (!_backKey())
                     {
                         input.QueueKey(key == KeyboardKey.Escape ? Key.Escape : Key.Backspace);
                     }
@@ -103,7 +118,7 @@ internal sealed class DesktopInput
                     Release(input, position.X, position.Y);
                     break;
                 default:
-                    Overlay?.OtherKey(key);
+                    _overlays.OtherKey(key);
                     break;
             }
         }

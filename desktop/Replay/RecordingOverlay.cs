@@ -1,14 +1,16 @@
 using Raylib_cs;
-using Tailgate.Desktop.Input;
+using Tailgate.Desktop.Overlays;
 using Tailgate.Replay.Recording;
 using Tailgate.Replay.RunFiles;
 
 namespace Tailgate.Desktop.Replay;
 
-/// <summary>Passes input to the simulated host's overlay and records what it takes, since that
-/// input never reaches the engine's own recorder.</summary>
-internal sealed class RecordingOverlay(IInputOverlay inner, RunRecorder recorder) : IInputOverlay
+/// <summary>Passes everything to the simulated host's overlay and records the input it takes, since
+/// that input never reaches the engine's own recorder.</summary>
+internal sealed class RecordingOverlay(IWindowOverlay inner, RunRecorder recorder) : IWindowOverlay
 {
+    public bool QuitChosen => inner.QuitChosen;
+
     public bool TakePress(float x, float y) => Note(inner.TakePress(x, y), HostEvent.Press(x, y));
 
     public bool TakeRelease(float x, float y) => Note(inner.TakeRelease(x, y), HostEvent.Release(x, y));
@@ -18,6 +20,13 @@ internal sealed class RecordingOverlay(IInputOverlay inner, RunRecorder recorder
         recorder.Host(HostEvent.OfKey(key.ToString()));
         inner.OtherKey(key);
     }
+
+    // The wheel only scrolls the inspector's log, which the game never sees.
+    public void Wheel(float x, float y, float delta) => inner.Wheel(x, y, delta);
+
+    public void Layout(Viewport viewport, float realSeconds) => inner.Layout(viewport, realSeconds);
+
+    public void Draw() => inner.Draw();
 
     private bool Note(bool taken, HostEvent e)
     {

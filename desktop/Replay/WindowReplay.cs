@@ -3,17 +3,18 @@ using Tailgate.Desktop.HostSim;
 using Tailgate.Desktop.Input;
 using Tailgate.Replay.Playback;
 using Tailgate.Replay.RunFiles;
-using Tailgate.Replay.Runs;
+using Tailgate.Session;
 using GameEngine = Tailgate.Engine.Engine;
 
 namespace Tailgate.Desktop.Replay;
 
 /// <summary>Plays a run file in the window: each frame takes its time, size and input from the
-/// file, never from the clock or the player; only a live Escape is heard, and it ends the replay.</summary>
-internal sealed class WindowReplay(RunFile file, GameEngine engine, SimulatedHostWindow? hostWindow)
+/// file, never from the clock or the player; only a live Escape is heard, and it ends the replay,
+/// and the wheel, which scrolls the inspector's log. The overlay's recorded input goes to the
+/// simulated host's window.</summary>
+internal sealed class WindowReplay(RunFile file, GameEngine engine, GameSession session, DesktopInput input, SimulatedHostWindow? hostWindow) : IFrameSource
 {
     private readonly RunPlayer _player = new(file);
-    private readonly RunWatcher _watcher = new(engine);
     private bool _stoppedByPlayer;
     private (int Width, int Height) _size = (file.Header.Width, file.Header.Height);
 
@@ -33,10 +34,10 @@ internal sealed class WindowReplay(RunFile file, GameEngine engine, SimulatedHos
         return run;
     }
 
-    /// <summary>Puts the next frame on the engine; false when the file is played out or the player pressed Escape.</summary>
-    public bool TryNext(IInputOverlay? overlay, out float seconds)
+    /// <summary>Ticks the file's next frame; false when the file is played out or the player pressed Escape.</summary>
+    public bool Tick(Viewport viewport, float lastFrameSeconds)
     {
-        seconds = 0f;
+        input.FeedWheel();
         if (EscapePressed())
         {
             _stoppedByPlayer = true;
@@ -47,7 +48,6 @@ internal sealed class WindowReplay(RunFile file, GameEngine engine, SimulatedHos
             return false;
         }
         RecordedFrame frame = _player.Next(engine);
-        seconds = frame.Seconds;
         // Only a recorded resize resizes the window: the window opened at the recorded size. The
         // recorded width is the game's share, beside the inspector's strip when that is open.
         if ((frame.Width, frame.Height) != _size)
@@ -55,17 +55,20 @@ internal sealed class WindowReplay(RunFile file, GameEngine engine, SimulatedHos
             _size = (frame.Width, frame.Height);
             Raylib.SetWindowSize(hostWindow?.WindowWidth(frame.Width) ?? frame.Width, frame.Height);
         }
-        for (int i = 0; i < frame.Host.Count && overlay is not null; i++)
+        for (int i = 0; i < frame.Host.Count && hostWindow is not null; i++)
         {
-            Give(overlay, frame.Host[i]);
+            Give(hostWindow, frame.Host[i]);
         }
+        engine.Tick(frame.Seconds);
+        // The file holds no answer to a quit question, so none is asked.
+        session.TakeQuitRequest();
         return true;
     }
 
     /// <summary>The replay's closing line; a replay the player ended counts as still playing.</summary>
     public string FinalLine()
     {
-        RunSummary summary = _watcher.Summary();
+        RunSummary summary = session.Summary();
         return (_stoppedByPlayer ? summary with { Outcome = RunOutcome.Playing } : summary).FinalLine();
     }
 
@@ -80,7 +83,7 @@ internal sealed class WindowReplay(RunFile file, GameEngine engine, SimulatedHos
         return escape;
     }
 
-    private static void Give(IInputOverlay overlay, HostEvent e)
+    private static void Give(SimulatedHostWindow overlay, HostEvent e)
     {
         switch (e.Kind)
         {

@@ -4,7 +4,7 @@ namespace Tailgate.Engine;
 
 public sealed class HeadlessOptions
 {
-    public float FrameSeconds { get; init; } = 1f / 60f;
+    public float FrameSeconds { get; init; } = Time.StandardFrameSeconds;
     public int Seed { get; init; } = 1;
     public int ScreenWidth { get; init; } = 1080;
     public int ScreenHeight { get; init; } = 1920;

@@ -8,6 +8,12 @@ public sealed class Time
     public const float FixedStep = 0.02f;
     public const float MaxFrameSeconds = 1f / 3f;
 
+    /// <summary>A phone's frames a second, which the game's per-frame rules (a gate's spin) are written for.</summary>
+    public const int StandardFramesPerSecond = 60;
+
+    /// <summary>One frame at <see cref="StandardFramesPerSecond"/>, in seconds.</summary>
+    public const float StandardFrameSeconds = 1f / StandardFramesPerSecond;
+
     // Waits and steps compare sums of floats; this absorbs their rounding, far below a frame.
     internal const double Tolerance = 1e-5;
 

@@ -118,4 +118,30 @@ public sealed partial class WindowTests
         PngImage image = PngImage.Read(shot);
         Assert.Equal((window, 960), (image.Width, image.Height));
     }
+
+    [WindowFact]
+    public void AWindowReplay_RunsOnTheRecordedLanguageAndGraphicsMemory_NotTheMachines()
+    {
+        string record = Path.Combine(_folder, "japanese.jsonl");
+        using (var writer = new RunWriter(File.Create(record)))
+        {
+            writer.WriteHeader(new RunHeader
+            {
+                Build = RunHeader.CurrentBuild, Seed = 1, Width = 540, Height = 960, GraphicsMemoryMB = 512,
+                Language = SystemLanguage.Japanese, Channel = OrvelType.Channel.NONE, Prefs = new Dictionary<string, int>(),
+            });
+            for (int frame = 0; frame < 10; frame++)
+            {
+                writer.WriteFrame(1f / 60f, null, [], []);
+            }
+        }
+
+        using Process program = WindowProgram.Start(["--replay", record], environment: [("LC_ALL", "de_DE.UTF-8")]);
+        Task<string> output = program.StandardOutput.ReadToEndAsync();
+        Task<string> errors = program.StandardError.ReadToEndAsync();
+        Assert.True(program.WaitForExit(TimeSpan.FromMinutes(2)), "the replay did not end");
+
+        Assert.True(program.ExitCode == 0, errors.Result);
+        Assert.Contains("desktop: window 540x960, language Japanese, graphics memory 512 MB", output.Result);
+    }
 }

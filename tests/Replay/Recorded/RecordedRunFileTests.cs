@@ -1,8 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using OrvelAdManager;
-using Tailgate.Replay.Headless;
 using Tailgate.Replay.RunFiles;
+using Tailgate.Session;
 using Tailgate.Tests.Game;
 
 namespace Tailgate.Tests.Replay.Recorded;
@@ -69,8 +69,9 @@ public sealed class RecordedRunFileTests : IDisposable
     private void Record((int Seed, Dictionary<string, int> Prefs) setup, string run, string events)
     {
         var log = new RunEventLog();
-        new HeadlessRunner(new StringWriter(), new StringWriter()) { AfterFrame = log.AfterFrame }.Run(new HeadlessRunOptions
+        new HeadlessRunner(new StringWriter(), new StringWriter()) { AfterFrame = log.AfterFrame }.Run(new CommandLine
         {
+            Headless = true,
             Autoplay = true,
             Seed = setup.Seed,
             PrefsPath = SavedPrefs.Write(_folder, setup.Prefs),

@@ -3,10 +3,10 @@ using OrvelAdManager;
 using OrvelType;
 using Tailgate.Replay.RunFiles;
 
-namespace Tailgate.Desktop;
+namespace Tailgate.Session;
 
-/// <summary>The window program's options.</summary>
-internal sealed record CommandLine
+/// <summary>The program's options, for the window and for a run without one.</summary>
+public sealed record CommandLine
 {
     public const string Help = """
         Usage: Tailgate.Desktop [options]

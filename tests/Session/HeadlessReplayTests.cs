@@ -2,10 +2,11 @@ using OrvelAdManager;
 using Tailgate.Engine;
 using Tailgate.Tests.Game;
 using Tailgate.Game.Menu;
-using Tailgate.Replay.Headless;
 using Tailgate.Replay.RunFiles;
+using Tailgate.Session;
+using Tailgate.Tests.Replay;
 
-namespace Tailgate.Tests.Replay;
+namespace Tailgate.Tests.Session;
 
 [Collection(GameStaticsCollection.Name)]
 public sealed class HeadlessReplayTests : IDisposable
@@ -31,8 +32,8 @@ public sealed class HeadlessReplayTests : IDisposable
         string record = Path.Combine(_folder, "run.jsonl");
         string? prefs = rotatingCollectors ? SavedProgressPast16() : null;
 
-        (int recordExit, string recorded) = Run(new HeadlessRunOptions { Autoplay = true, Seed = seed, PrefsPath = prefs, RecordPath = record, Frames = 60 * 60 });
-        (int replayExit, string replayed) = Run(new HeadlessRunOptions { ReplayPath = record });
+        (int recordExit, string recorded) = Run(new CommandLine { Headless = true, Autoplay = true, Seed = seed, PrefsPath = prefs, RecordPath = record, Frames = 60 * 60 });
+        (int replayExit, string replayed) = Run(new CommandLine { Headless = true, ReplayPath = record });
 
         Assert.Equal((0, 0), (recordExit, replayExit));
         string finalLine = FinalLine(recorded);
@@ -49,11 +50,11 @@ public sealed class HeadlessReplayTests : IDisposable
     {
         string record = Path.Combine(_folder, "run.jsonl");
 
-        (_, string recorded) = Run(new HeadlessRunOptions
+        (_, string recorded) = Run(new CommandLine
         {
-            Autoplay = true, Seed = 5, RecordPath = record, Frames = 60 * 40, Channel = OrvelType.Channel.OPPO, HostSim = true, Size = (540, 960),
+            Headless = true, Autoplay = true, Seed = 5, RecordPath = record, Frames = 60 * 40, Channel = OrvelType.Channel.OPPO, HostSim = true, Width = 540, Height = 960, SizeGiven = true,
         });
-        (_, string replayed) = Run(new HeadlessRunOptions { ReplayPath = record });
+        (_, string replayed) = Run(new CommandLine { Headless = true, ReplayPath = record });
 
         RunHeader header = RunReader.Read(record).Header;
         Assert.Equal((OrvelType.Channel.OPPO, true, 540, 960), (header.Channel, header.HostSim, header.Width, header.Height));
@@ -66,11 +67,11 @@ public sealed class HeadlessReplayTests : IDisposable
     {
         string record = Path.Combine(_folder, "run.jsonl");
         string prefs = SavedProgressPast16();
-        Run(new HeadlessRunOptions { Autoplay = true, Seed = 4, PrefsPath = prefs, RecordPath = record, Frames = 120 });
+        Run(new CommandLine { Headless = true, Autoplay = true, Seed = 4, PrefsPath = prefs, RecordPath = record, Frames = 120 });
         string saved = File.ReadAllText(prefs);
         File.WriteAllText(prefs, "{}");
 
-        (_, string replayed) = Run(new HeadlessRunOptions { ReplayPath = record });
+        (_, string replayed) = Run(new CommandLine { Headless = true, ReplayPath = record });
 
         Assert.Equal("{}", File.ReadAllText(prefs));
         Assert.Contains("level=5 ", replayed);
@@ -84,9 +85,9 @@ public sealed class HeadlessReplayTests : IDisposable
     public void AReplay_StopsAtTheFrameLimit_OrAtTheFilesEnd(int limit, int played)
     {
         string record = Path.Combine(_folder, "run.jsonl");
-        Run(new HeadlessRunOptions { Autoplay = true, Seed = 2, RecordPath = record, Frames = 120 });
+        Run(new CommandLine { Headless = true, Autoplay = true, Seed = 2, RecordPath = record, Frames = 120 });
 
-        (int exit, string replayed) = Run(new HeadlessRunOptions { ReplayPath = record, Frames = limit });
+        (int exit, string replayed) = Run(new CommandLine { Headless = true, ReplayPath = record, Frames = limit });
 
         Assert.Equal(0, exit);
         Assert.EndsWith($" frames={played}", FinalLine(replayed));
@@ -102,7 +103,7 @@ public sealed class HeadlessReplayTests : IDisposable
         var output = new StringWriter();
         var errors = new StringWriter();
 
-        int exit = new HeadlessRunner(output, errors).Run(new HeadlessRunOptions { ReplayPath = file });
+        int exit = new HeadlessRunner(output, errors).Run(new CommandLine { Headless = true, ReplayPath = file });
 
         Assert.Equal(65, exit);
         Assert.Contains(message, errors.ToString());
@@ -111,7 +112,7 @@ public sealed class HeadlessReplayTests : IDisposable
 
     private string SavedProgressPast16() => SavedPrefs.Write(_folder, SavedPrefs.AtLevel(5, best: 40));
 
-    private static (int Exit, string Output) Run(HeadlessRunOptions options)
+    private static (int Exit, string Output) Run(CommandLine options)
     {
         var output = new StringWriter();
         int exit = new HeadlessRunner(output, new StringWriter()).Run(options);
