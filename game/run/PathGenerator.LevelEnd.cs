@@ -51,7 +51,7 @@ public sealed partial class PathGenerator
         AdManager.Instance?.ShowAD("pat");
         SavedProgress.OnRunLost(Engine.Prefs, Score_record);
         retry_current_reco_txt!.Text = ScoreText.Decimal(Score_record);
-        retry_best_reco_txt!.Text = ScoreText.Best(Engine.Prefs.GetInt("bestrec"));
+        retry_best_reco_txt!.Text = ScoreText.Best(Engine.Prefs.GetInt(PrefKeys.BestRecord));
         Engine.FindFirst<Player>()!.Enabled = false;
         if (Engine.Find("Speed_lines") is { } speedLines)
         {

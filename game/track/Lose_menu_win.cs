@@ -14,7 +14,7 @@ public sealed class Lose_menu_win : Behaviour
 {
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.SceneObject.CompareTag("Player"))
+        if (!collision.SceneObject.CompareTag(Tags.Player))
         {
             return;
         }
@@ -35,6 +35,6 @@ public sealed class Lose_menu_win : Behaviour
         StartCoroutine(run.dis_player_collider());
         SavedProgress.OnRunLost(Engine.Prefs, run.Score_record);
         run.retry_current_reco_txt!.Text = ScoreText.Decimal(run.Score_record);
-        run.retry_best_reco_txt!.Text = ScoreText.Best(Engine.Prefs.GetInt("bestrec"));
+        run.retry_best_reco_txt!.Text = ScoreText.Best(Engine.Prefs.GetInt(PrefKeys.BestRecord));
     }
 }

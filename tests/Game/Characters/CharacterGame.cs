@@ -60,13 +60,13 @@ internal sealed class CharacterGame : IDisposable
 
     /// <summary>Names of the frames that take presses: both switches of their group on.</summary>
     public SortedSet<string> OpenFrames() =>
-        [.. Engine.FindAllWithTag(Menu_Ui.FrameTag).Where(f => f.GetComponent<UIGroup>() is { Interactable: true, BlocksRaycasts: true }).Select(f => f.Name)];
+        [.. Engine.FindAllWithTag(Tags.Frame).Where(f => f.GetComponent<UIGroup>() is { Interactable: true, BlocksRaycasts: true }).Select(f => f.Name)];
 
     /// <summary>Names of the lock images coloured white; every other one must be dark grey.</summary>
     public SortedSet<string> WhiteLocks()
     {
         var white = new SortedSet<string>();
-        foreach (SceneObject image in Engine.FindAllWithTag(Menu_Ui.LockTag))
+        foreach (SceneObject image in Engine.FindAllWithTag(Tags.Lock))
         {
             RgbaF c = image.GetComponent<UIImage>()!.Color;
             if (c == RgbaF.white)
@@ -87,7 +87,7 @@ internal sealed class CharacterGame : IDisposable
     public string[] ShownChecks()
     {
         var shown = new List<string>();
-        foreach (SceneObject mark in Engine.FindAllWithTag(Menu_Ui.CheckTag))
+        foreach (SceneObject mark in Engine.FindAllWithTag(Tags.Check))
         {
             UIGroup g = mark.GetComponent<UIGroup>()!;
             if (g.Alpha == 1f)

@@ -16,10 +16,10 @@ public sealed class PanelTests
     {
         using var game = new CharacterGame(CharacterGame.Veteran);
 
-        SceneObject[] frames = game.Engine.FindAllWithTag(Menu_Ui.FrameTag);
+        SceneObject[] frames = game.Engine.FindAllWithTag(Tags.Frame);
         Assert.Equal([.. Menu_Ui.Roster.Select(r => r.Frame).Append(Menu_Ui.BackFrame).Order()], frames.Select(f => f.Name).Order());
-        Assert.Equal(14, game.Engine.FindAllWithTag(Menu_Ui.LockTag).Select(l => l.Name).Distinct().Count());
-        Assert.Equal(15, game.Engine.FindAllWithTag(Menu_Ui.CheckTag).Select(c => c.Name).Distinct().Count());
+        Assert.Equal(14, game.Engine.FindAllWithTag(Tags.Lock).Select(l => l.Name).Distinct().Count());
+        Assert.Equal(15, game.Engine.FindAllWithTag(Tags.Check).Select(c => c.Name).Distinct().Count());
         Assert.Equal((0f, false, false), State(game.Group(Menu_Ui.CharacterPanel)));
     }
 
@@ -108,7 +108,7 @@ public sealed class PanelTests
         Assert.Equal(3, game.OpenFrames().Count);
 
         game.Host.StepSeconds(0.2f);
-        Assert.All(game.Engine.FindAllWithTag(Menu_Ui.FrameTag), f =>
+        Assert.All(game.Engine.FindAllWithTag(Tags.Frame), f =>
         {
             UIGroup g = f.GetComponent<UIGroup>()!;
             Assert.Equal((1f, true), (g.Alpha, g.BlocksRaycasts));

@@ -22,7 +22,7 @@ public sealed class UnlockTests
     {
         Assert.Equal([.. FramesByPlace.Take(newest + 1), Menu_Ui.BackFrame], game.OpenFrames());
         Assert.Equal([.. LocksByPlace.Skip(1).Take(newest)], game.WhiteLocks());
-        Assert.Equal(14, game.Engine.FindAllWithTag(Menu_Ui.LockTag).Length);
+        Assert.Equal(14, game.Engine.FindAllWithTag(Tags.Lock).Length);
     }
 
     [Fact]
@@ -110,14 +110,14 @@ public sealed class UnlockTests
     public void LevelsOf150To164_BringEveryLockImageToFullAlpha(int level, bool raised)
     {
         using var game = new CharacterGame(("bestrec", 9), ("third_slide", 1), ("cur_lvl_txt", level));
-        foreach (var image in game.Engine.FindAllWithTag(Menu_Ui.LockTag))
+        foreach (var image in game.Engine.FindAllWithTag(Tags.Lock))
         {
             image.GetComponent<Tailgate.Engine.UI.UIGroup>()!.Alpha = 0.25f;
         }
 
         game.Menu.UnlockCharacters();
 
-        Assert.All(game.Engine.FindAllWithTag(Menu_Ui.LockTag),
+        Assert.All(game.Engine.FindAllWithTag(Tags.Lock),
             image => Assert.Equal(raised ? 1f : 0.25f, image.GetComponent<Tailgate.Engine.UI.UIGroup>()!.Alpha));
     }
 
