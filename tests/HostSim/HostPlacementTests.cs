@@ -24,9 +24,9 @@ public sealed class HostPlacementTests
         OrvelBridge.ResetForTests();
         try
         {
-            using LoopGame game = LoopGame.OnChannel(Channel.OPPO, simulatedHost: true, out SimulatedAndroidHost? host,
+            using HeadlessGame game = HeadlessGame.OnChannel(Channel.OPPO, simulatedHost: true, out SimulatedAndroidHost? host,
                 [("frsply", 1), ("third_slide", 1)], width, height);
-            game.Host.StepSeconds(LoopGame.LayoutSeconds + 1f);
+            game.Host.StepSeconds(HeadlessGame.LayoutSeconds + 1f);
             game.Press(game.Named("OrvelAge"));
             game.Host.Step(2);
 

@@ -12,7 +12,7 @@ public sealed class AdLayerControlsTests
 {
     private static readonly string[] Controls = ["OrvelPrivacy", "OrvelAge", "OrvelAdClick", "OrvelAccompanying"];
 
-    private static LoopGame Game(Channel? channel) => new(
+    private static HeadlessGame Game(Channel? channel) => new(
         new HeadlessOptions { ResourceRoot = RepositoryPaths.Of("content/Resources") },
         channel is { } c ? engine => engine.AddSystem(new AdSettings(c, false)) : null,
         [("frsply", 1), ("third_slide", 1)]);
@@ -35,7 +35,7 @@ public sealed class AdLayerControlsTests
         AdManager.ResetForTests();
         try
         {
-            using LoopGame game = Game(Channel.OPPO);
+            using HeadlessGame game = Game(Channel.OPPO);
             game.Host.Step(1);
             foreach (string name in Controls)
             {
@@ -59,7 +59,7 @@ public sealed class AdLayerControlsTests
     public void WithoutAChannel_NoneIsBuilt()
     {
         AdManager.ResetForTests();
-        using LoopGame game = Game(null);
+        using HeadlessGame game = Game(null);
         game.Host.Step(1);
         Assert.All(Controls, name => Assert.Null(game.Engine.Find(name)));
         Assert.NotNull(game.Engine.Find("Yinsi"));

@@ -12,9 +12,9 @@ namespace Tailgate.Tests.Game.Loop;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LoseTriggerTests
 {
-    private static LoopGame Playing()
+    private static HeadlessGame Playing()
     {
-        var game = new LoopGame([("frsply", 1), ("snd", 1), ("msc", 1), ("vib", 1), ("third_slide", 1), ("bestrec", 30), ("cur_rec", 5)]);
+        var game = new HeadlessGame([("frsply", 1), ("snd", 1), ("msc", 1), ("vib", 1), ("third_slide", 1), ("bestrec", 30), ("cur_rec", 5)]);
         game.StartPlaying();
         game.Host.Step(1);
         return game;
@@ -22,7 +22,7 @@ public sealed class LoseTriggerTests
 
     /// <summary>Drops an object just above the ground, away from the track; the head ball first
     /// floats a second as after any take-off, then falls.</summary>
-    private static void DropOntoTheGround(LoopGame game, SceneObject o)
+    private static void DropOntoTheGround(HeadlessGame game, SceneObject o)
     {
         Vec3 ground = game.Named("LoseGround").Transform.Position;
         o.Transform.Position = new Vec3(60f, ground.y + 3f, game.Run.SceneObject.Transform.Position.z);
@@ -32,7 +32,7 @@ public sealed class LoseTriggerTests
     [Fact]
     public void LoseGround_CarriesTheTriggerBelowEveryTrackFace()
     {
-        using LoopGame game = Playing();
+        using HeadlessGame game = Playing();
         SceneObject ground = game.Named("LoseGround");
         Assert.NotNull(ground.GetComponent<Lose_menu_win>());
         Assert.False(ground.GetComponent<Collider>()!.IsTrigger);
@@ -42,7 +42,7 @@ public sealed class LoseTriggerTests
     [Fact]
     public void HeadBallFallingOnTheGround_EndsTheRunWithItsTextsAndKeys()
     {
-        using LoopGame game = Playing();
+        using HeadlessGame game = Playing();
         game.Run.Score_record = 12;
         DropOntoTheGround(game, game.Run.SceneObject);
 
@@ -68,7 +68,7 @@ public sealed class LoseTriggerTests
         OrvelBridge.ResetForTests();
         try
         {
-            using LoopGame game = LoopGame.OnChannel(Channel.XIAOMI, simulatedHost: false, out _, [("frsply", 1), ("snd", 1), ("third_slide", 1)]);
+            using HeadlessGame game = HeadlessGame.OnChannel(Channel.XIAOMI, simulatedHost: false, out _, [("frsply", 1), ("snd", 1), ("third_slide", 1)]);
             game.StartPlaying();
             game.Host.Step(1);
             Vec3 ground = game.Named("LoseGround").Transform.Position;
@@ -96,7 +96,7 @@ public sealed class LoseTriggerTests
     [Fact]
     public void OtherBallsFallingOnTheGround_ChangeNothing()
     {
-        using LoopGame game = Playing();
+        using HeadlessGame game = Playing();
         SceneObject tail = game.Engine.CreateObject("tail ball");
         tail.Tag = "FollowBall";
         tail.AddComponent<Rigidbody>();
@@ -113,7 +113,7 @@ public sealed class LoseTriggerTests
     [Fact]
     public void AfterTheFinish_TheGroundOnlyHidesTheBall()
     {
-        using LoopGame game = Playing();
+        using HeadlessGame game = Playing();
         game.Run.LevelFinished = true;
         game.Run.Score_record = 12;
         DropOntoTheGround(game, game.Run.SceneObject);

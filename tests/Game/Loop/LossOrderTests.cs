@@ -18,7 +18,7 @@ public sealed class LossOrderTests : IDisposable
 {
     private const int Score = 12;
 
-    private readonly LoopGame _game;
+    private readonly HeadlessGame _game;
     private readonly LossRecorder _recorder;
 
     public LossOrderTests()
@@ -26,7 +26,7 @@ public sealed class LossOrderTests : IDisposable
         AdManager.ResetForTests();
         OrvelBridge.ResetForTests();
         // A channel with ads, so that the patch request leaves a trace in the ad manager.
-        _game = LoopGame.OnChannel(Channel.XIAOMI, simulatedHost: false, out _,
+        _game = HeadlessGame.OnChannel(Channel.XIAOMI, simulatedHost: false, out _,
             [(PrefKeys.FirstPlay, 1), (PrefKeys.Sound, 1), (PrefKeys.TutorialDone, 1), (PrefKeys.BestRecord, 30), (PrefKeys.CurrentRecord, 5)]);
         _game.StartPlaying();
         _game.Host.Step(1);
@@ -90,7 +90,7 @@ public sealed class LossOrderTests : IDisposable
         private readonly (string Name, Func<bool> Holds)[] _effects;
         private readonly HashSet<string> _seen = [];
 
-        public LossRecorder(LoopGame game)
+        public LossRecorder(HeadlessGame game)
         {
             PathGenerator run = game.Run;
             _effects =

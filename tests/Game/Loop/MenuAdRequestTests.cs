@@ -15,13 +15,13 @@ public sealed class MenuAdRequestTests : IDisposable
     private const string NativeInterstitial = "showNativeInterstitialAd(4)";
 
     private readonly SimulatedAndroidHost _host;
-    private readonly LoopGame _game;
+    private readonly HeadlessGame _game;
 
     public MenuAdRequestTests()
     {
         AdManager.ResetForTests();
         OrvelBridge.ResetForTests();
-        _game = LoopGame.OnChannel(Channel.OPPO, simulatedHost: true, out SimulatedAndroidHost? host, [("frsply", 1), ("third_slide", 1)]);
+        _game = HeadlessGame.OnChannel(Channel.OPPO, simulatedHost: true, out SimulatedAndroidHost? host, [("frsply", 1), ("third_slide", 1)]);
         _host = host!;
     }
 

@@ -20,7 +20,7 @@ public sealed class RetryFlowTests
     [InlineData("WatchVideo", 25, 20, 25)]
     public void RetryButtonsAfterALoss_StoreTheBetterScoreAndReload(string button, int score, int best, int stored)
     {
-        using var game = new LoopGame([("frsply", 1), ("snd", 1), ("msc", 1), ("vib", 1), ("third_slide", 1), ("bestrec", best)]);
+        using var game = new HeadlessGame([("frsply", 1), ("snd", 1), ("msc", 1), ("vib", 1), ("third_slide", 1), ("bestrec", best)]);
         game.StartPlaying();
         game.Host.Step(1);
         game.Run.Score_record = score;
@@ -41,7 +41,7 @@ public sealed class RetryFlowTests
     public void WatchVideoWithAChannel_WaitsForTheRewardBeforeStoringAndReloading()
     {
         AdManager.ResetForTests();
-        using var game = new LoopGame(
+        using var game = new HeadlessGame(
             new HeadlessOptions { ResourceRoot = RepositoryPaths.Of("content/Resources") }, engine => engine.AddSystem(new AdSettings(Channel.XIAOMI, false)),
             [("frsply", 1), ("third_slide", 1), ("bestrec", 20)]);
         try
@@ -77,7 +77,7 @@ public sealed class RetryFlowTests
         AdManager.ResetForTests();
         OrvelBridge.ResetForTests();
         SimulatedAndroidHost? host = null;
-        using var game = new LoopGame(
+        using var game = new HeadlessGame(
             new HeadlessOptions { ResourceRoot = RepositoryPaths.Of("content/Resources") },
             engine =>
             {
@@ -108,7 +108,7 @@ public sealed class RetryFlowTests
     [Fact]
     public void RetryButtons_TakeNoPressBeforeALoss()
     {
-        using var game = new LoopGame([("frsply", 1), ("third_slide", 1), ("bestrec", 20)]);
+        using var game = new HeadlessGame([("frsply", 1), ("third_slide", 1), ("bestrec", 20)]);
         game.StartPlaying();
         game.Host.Step(1);
         game.Run.Score_record = 50;
