@@ -11,7 +11,7 @@ namespace Tailgate.Tests.Game.Layout;
 /// what is visible lies inside the window, no two visible things overlap but the stacks that are
 /// meant, and with an ad channel nothing of the game's UI lies in the banner's strip.</summary>
 [Collection(GameStaticsCollection.Name)]
-public sealed class ScreenLayoutTests : IDisposable
+public sealed class ScreenLayoutTests
 {
     public enum Screen
     {
@@ -49,18 +49,6 @@ public sealed class ScreenLayoutTests : IDisposable
             }
         }
         return data;
-    }
-
-    public ScreenLayoutTests()
-    {
-        AdManager.ResetForTests();
-        OrvelBridge.ResetForTests();
-    }
-
-    public void Dispose()
-    {
-        AdManager.ResetForTests();
-        OrvelBridge.ResetForTests();
     }
 
     [Theory]

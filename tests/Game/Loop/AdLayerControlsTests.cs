@@ -32,33 +32,24 @@ public sealed class AdLayerControlsTests
     [Fact]
     public void WithAChannel_TheFourControlsStandUnderTapToPlay_CaptionedApartFromTheGamesOwn()
     {
-        AdManager.ResetForTests();
-        try
+        using HeadlessGame game = Game(Channel.OPPO);
+        game.Host.Step(1);
+        foreach (string name in Controls)
         {
-            using HeadlessGame game = Game(Channel.OPPO);
-            game.Host.Step(1);
-            foreach (string name in Controls)
-            {
-                SceneObject control = game.Named(name);
-                Assert.True(Under(control, game.Menu.Taptoplay!), name);
-                Assert.NotNull(control.GetComponent<OrvelBtn>());
-            }
-            string Caption(string name) => game.Named(name).GetComponentInChildren<UIText>()!.Text;
-            Assert.NotEqual(Caption("Yinsi"), Caption("OrvelPrivacy"));
-            Assert.NotEqual(Caption("Shiling"), Caption("OrvelAge"));
-            // The icon slot only marks a place: nothing of it is drawn.
-            Assert.Null(game.Named("OrvelAccompanying").GetComponentInChildren<Graphic>(includeInactive: true));
+            SceneObject control = game.Named(name);
+            Assert.True(Under(control, game.Menu.Taptoplay!), name);
+            Assert.NotNull(control.GetComponent<OrvelBtn>());
         }
-        finally
-        {
-            AdManager.ResetForTests();
-        }
+        string Caption(string name) => game.Named(name).GetComponentInChildren<UIText>()!.Text;
+        Assert.NotEqual(Caption("Yinsi"), Caption("OrvelPrivacy"));
+        Assert.NotEqual(Caption("Shiling"), Caption("OrvelAge"));
+        // The icon slot only marks a place: nothing of it is drawn.
+        Assert.Null(game.Named("OrvelAccompanying").GetComponentInChildren<Graphic>(includeInactive: true));
     }
 
     [Fact]
     public void WithoutAChannel_NoneIsBuilt()
     {
-        AdManager.ResetForTests();
         using HeadlessGame game = Game(null);
         game.Host.Step(1);
         Assert.All(Controls, name => Assert.Null(game.Engine.Find(name)));

@@ -64,33 +64,23 @@ public sealed class LoseTriggerTests
     [Fact]
     public void HeadBallLandingOnTheGround_PlaysTheLoseSound_StartsTheLossCamera_AndRequestsThePatch()
     {
-        AdManager.ResetForTests();
-        OrvelBridge.ResetForTests();
-        try
+        using HeadlessGame game = HeadlessGame.OnChannel(Channel.XIAOMI, simulatedHost: false, out _, [("frsply", 1), ("snd", 1), ("third_slide", 1)]);
+        game.StartPlaying();
+        game.Host.Step(1);
+        Vec3 ground = game.Named("LoseGround").Transform.Position;
+        game.Run.SceneObject.Transform.Position = new Vec3(60f, ground.y + 3f, game.Run.SceneObject.Transform.Position.z);
+        UIGroup retry = game.Run.Retry_menu!.GetComponent<UIGroup>()!;
+        for (int frame = 0; frame < 240 && retry.Alpha != 1f; frame++)
         {
-            using HeadlessGame game = HeadlessGame.OnChannel(Channel.XIAOMI, simulatedHost: false, out _, [("frsply", 1), ("snd", 1), ("third_slide", 1)]);
-            game.StartPlaying();
-            game.Host.Step(1);
-            Vec3 ground = game.Named("LoseGround").Transform.Position;
-            game.Run.SceneObject.Transform.Position = new Vec3(60f, ground.y + 3f, game.Run.SceneObject.Transform.Position.z);
-            UIGroup retry = game.Run.Retry_menu!.GetComponent<UIGroup>()!;
-            for (int frame = 0; frame < 240 && retry.Alpha != 1f; frame++)
-            {
-                Assert.False(game.Source("Lose").IsPlaying);
-                game.Host.Step();
-            }
+            Assert.False(game.Source("Lose").IsPlaying);
+            game.Host.Step();
+        }
 
-            Assert.Equal(1f, retry.Alpha);
-            Assert.True(game.Source("Lose").IsPlaying);
-            Assert.True(game.Run.move_loser_cam);
-            // The sample channel's interval gate holds the first patch back; the request is counted.
-            Assert.True(AdManager.Instance!.IntervalCounts.ContainsKey("pat"));
-        }
-        finally
-        {
-            AdManager.ResetForTests();
-            OrvelBridge.ResetForTests();
-        }
+        Assert.Equal(1f, retry.Alpha);
+        Assert.True(game.Source("Lose").IsPlaying);
+        Assert.True(game.Run.move_loser_cam);
+        // The sample channel's interval gate holds the first patch back; the request is counted.
+        Assert.True(AdManager.Instance!.IntervalCounts.ContainsKey("pat"));
     }
 
     [Fact]

@@ -23,8 +23,6 @@ public sealed class LossOrderTests : IDisposable
 
     public LossOrderTests()
     {
-        AdManager.ResetForTests();
-        OrvelBridge.ResetForTests();
         // A channel with ads, so that the patch request leaves a trace in the ad manager.
         _game = HeadlessGame.OnChannel(Channel.XIAOMI, simulatedHost: false, out _,
             [(PrefKeys.FirstPlay, 1), (PrefKeys.Sound, 1), (PrefKeys.TutorialDone, 1), (PrefKeys.BestRecord, 30), (PrefKeys.CurrentRecord, 5)]);
@@ -77,8 +75,6 @@ public sealed class LossOrderTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        AdManager.ResetForTests();
-        OrvelBridge.ResetForTests();
     }
 
     /// <summary>Takes note, at each point where a loss calls out of the game (the lose sound, an

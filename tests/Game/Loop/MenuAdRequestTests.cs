@@ -1,4 +1,3 @@
-using OrvelAdManager;
 using OrvelType;
 using Tailgate.Engine;
 using Tailgate.HostSim;
@@ -19,8 +18,6 @@ public sealed class MenuAdRequestTests : IDisposable
 
     public MenuAdRequestTests()
     {
-        AdManager.ResetForTests();
-        OrvelBridge.ResetForTests();
         _game = HeadlessGame.OnChannel(Channel.OPPO, simulatedHost: true, out SimulatedAndroidHost? host, [("frsply", 1), ("third_slide", 1)]);
         _host = host!;
     }
@@ -28,8 +25,6 @@ public sealed class MenuAdRequestTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        AdManager.ResetForTests();
-        OrvelBridge.ResetForTests();
     }
 
     private SimulatedActivity Activity => _host.Activity;
