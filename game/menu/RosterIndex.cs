@@ -1,11 +1,10 @@
 namespace Tailgate.Game.Menu;
 
-/// <summary>Stored character indices of the characters whose models do something of their own
-/// while the head ball rolls.</summary>
+/// <summary>Stored character indices of the characters that the run and the steering treat apart.</summary>
 public static class RosterIndex
 {
-    /// <summary>The Droid: its spinning part and jet are handed to the steering; the run switches
-    /// them at take-off and landing, and it turns towards the side it steers to.</summary>
+    /// <summary>The Droid: its parts are handed to the steering, the run folds its jet in at
+    /// take-off and out at landing, and it has a steering state for each side.</summary>
     public const int Droid = 2;
 
     /// <summary>The Heart: it beats at every pickup.</summary>
@@ -14,9 +13,10 @@ public static class RosterIndex
     /// <summary>The VLC cone: it plays its own animation at every pickup.</summary>
     public const int Vlc = 12;
 
-    /// <summary>The UFO: it spins with its spaceship rotator and tilts towards the side it steers to.</summary>
+    /// <summary>The UFO: its spaceship rotator is handed to the steering, and it has a steering
+    /// state for each side.</summary>
     public const int Ufo = 13;
 
-    /// <summary>The PlaneToy: it banks towards the side of the track and tilts as it steers.</summary>
+    /// <summary>The PlaneToy: it has a steering state for each side.</summary>
     public const int PlaneToy = 14;
 }

@@ -56,14 +56,13 @@ public sealed class LossOrderTests : IDisposable
     {
         Vec3 ground = _game.Named("LoseGround").Transform.Position;
         _recorder.At("before");
-        _game.Run.SceneObject.Transform.Position = new Vec3(60f, ground.y + 3f, _game.Run.SceneObject.Transform.Position.z);
+        _game.Head.Transform.Position = new Vec3(60f, ground.y + 3f, _game.Head.Transform.Position.z);
         for (int frame = 0; frame < 240 && !_game.Run.move_loser_cam; frame++)
         {
             _game.Host.Step();
         }
 
-        // The lose trigger's own contact handler has run; the next callout is the ground's probe,
-        // which comes after it on the same object.
+        // "trigger done" is the end of the lose trigger's handler: the ground's probe comes after it.
         Assert.Equal(
         [
             "before:",
