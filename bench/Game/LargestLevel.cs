@@ -1,6 +1,7 @@
 using PathMakerDll;
 using Tailgate.Content.Scenes;
 using Tailgate.Engine;
+using Tailgate.Game.Menu;
 
 namespace Tailgate.Bench.Game;
 
@@ -16,9 +17,9 @@ internal static class LargestLevel
     /// <summary>Level 30 with the tutorial done: ten segments are possible and gates have two variants.</summary>
     public static void Store(Tailgate.Engine.Engine engine)
     {
-        engine.Prefs.SetInt("third_slide", 1);
-        engine.Prefs.SetInt("cur_lvl_txt", 30);
-        engine.Prefs.SetInt("frsply", 1);
+        engine.Prefs.SetInt(PrefKeys.TutorialDone, 1);
+        engine.Prefs.SetInt(PrefKeys.CurrentLevel, 30);
+        engine.Prefs.SetInt(PrefKeys.FirstPlay, 1);
     }
 
     /// <summary>Asks for a load of "Game" with the draws; it happens at the end of the next frame.

@@ -7,6 +7,7 @@ using Tailgate.Engine;
 using Tailgate.Engine.Audio;
 using Tailgate.Engine.Particles;
 using Tailgate.Engine.Rendering;
+using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 using Tailgate.Game.Track.Effects;
 using GameEngine = Tailgate.Engine.Engine;
@@ -68,7 +69,7 @@ internal static class RunBuilder
     public static SceneObject HeadBall(GameEngine engine)
     {
         SceneObject ball = engine.CreateObject("HeadBall");
-        ball.Tag = "Player";
+        ball.Tag = Tags.Player;
         ball.Layer = GameLayers.HeadBall;
         ball.Transform.Position = BallStart;
         ball.Transform.LocalScale = Vec3.one * BallSize.Diameter;
@@ -163,7 +164,7 @@ internal static class RunBuilder
     private static SceneObject TailBall(GameEngine engine)
     {
         SceneObject ball = engine.CreateTemplate("FlwBall");
-        ball.Tag = "FollowBall";
+        ball.Tag = Tags.FollowBall;
         ball.Layer = GameLayers.Tail;
         ball.Transform.LocalScale = Vec3.one * BallSize.Diameter;
         TrackTemplates.Renderer(ball, Meshes.Sphere, new Material("tail ball", new Rgba8(255, 214, 0, 255)));

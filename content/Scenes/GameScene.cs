@@ -37,7 +37,7 @@ public static class GameScene
         // then the layout, which places the ball once everything above exists.
         Menu_Ui menu = MenuBuilder.Create(engine);
         SceneObject headBall = RunBuilder.HeadBall(engine);
-        Player steering = RunBuilder.Steering(engine, headBall);
+        RunBuilder.Steering(engine, headBall);
         PathGenerator run = headBall.AddComponent<PathGenerator>();
         RunBuilder.WireRun(engine, run, camera);
 
@@ -49,7 +49,6 @@ public static class GameScene
         // The run's end screens go over the menu's part of the HUD.
         MenuBuilder.Build(engine, menu, run, hud, menuCanvas, panelCanvas);
         RunUiBuilder.Build(engine, hud, run, menu.SceneObject);
-        _ = steering;
 
         TrackBuilder.Build(engine, LoadingCover(engine));
         RunBuilder.Sounds(engine, run);

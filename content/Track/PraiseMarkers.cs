@@ -1,6 +1,7 @@
 using PathMakerDll;
 using Tailgate.Common;
 using Tailgate.Engine;
+using Tailgate.Game.Menu;
 
 namespace Tailgate.Content.Track;
 
@@ -30,7 +31,7 @@ internal sealed class PraiseMarkers : Behaviour
     private void Place(Transform left, Transform right)
     {
         SceneObject marker = Engine.CreateObject("Praise");
-        marker.Tag = "emojii";
+        marker.Tag = Tags.PraiseMarker;
         Vec3 p = left.Position;
         Vec3 s = left.LocalScale;
         marker.Transform.Position = new Vec3(p.x, p.y + s.y * 0.5f + CentreAboveTop, p.z + s.z * 0.5f + Beyond);

@@ -3,6 +3,7 @@ using Tailgate.Engine;
 using Tailgate.Engine.Rendering;
 using Tailgate.Content.Scenes;
 using Tailgate.Content.Run;
+using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 using Tailgate.Game.Track;
 using Tailgate.Game.Track.Effects;
@@ -25,7 +26,7 @@ internal static class TrackTemplates
     public static SceneObject PathSegment(GameEngine engine)
     {
         SceneObject path = engine.CreateTemplate("Path");
-        path.Tag = "Touch";
+        path.Tag = Tags.Touch;
         Renderer(path, TrackMeshes.SegmentSlab, new Material("path", new Rgba8(49, 87, 241, 255)));
         BoxCollider slab = path.AddComponent<BoxCollider>();
         slab.Size = new Vec3(1f, SlabThickness, 1f);
@@ -49,7 +50,7 @@ internal static class TrackTemplates
     public static SceneObject Obstacle(GameEngine engine)
     {
         SceneObject obstacle = engine.CreateTemplate("Obstacle");
-        obstacle.Tag = "Obstacle";
+        obstacle.Tag = Tags.Obstacle;
         Renderer(obstacle, Meshes.Cube, new Material("obstacle", new Rgba8(230, 32, 32, 255)));
         obstacle.AddComponent<BoxCollider>();
         BlobShadow(engine, obstacle);
@@ -132,7 +133,7 @@ internal static class TrackTemplates
     public static SceneObject LooseBall(GameEngine engine)
     {
         SceneObject ball = engine.CreateTemplate("Ball");
-        ball.Tag = "tail";
+        ball.Tag = Tags.LooseBall;
         ball.Layer = GameLayers.IgnoreRaycast;
         ball.Transform.LocalScale = Vec3.one * BallSize.Diameter;
         Renderer(ball, Meshes.Sphere, new Material("ball", new Rgba8(255, 200, 40, 255)));
@@ -178,7 +179,7 @@ internal static class TrackTemplates
     private static SceneObject Wall(GameEngine engine, SceneObject gate, string name)
     {
         SceneObject wall = engine.CreateObject(name, gate.Transform);
-        wall.Tag = "Collector";
+        wall.Tag = Tags.Collector;
         return wall;
     }
 

@@ -56,7 +56,7 @@ internal static class CharacterPanelBuilder
         }
         SceneObject back = UiFactory.Button(engine, Menu_Ui.BackFrame, roster, new Vec2(0.5f, 0f), new Vec2(0f, 60f),
             new Vec2(360f, 120f), new RgbaF(0.25f, 0.45f, 0.95f, 1f), PanelTexts.Close, 56f, menu.BackToMMenu);
-        back.Tag = Menu_Ui.FrameTag;
+        back.Tag = Tags.Frame;
         Group(back, 1f, takesInput: true);
     }
 
@@ -67,19 +67,19 @@ internal static class CharacterPanelBuilder
         int line = index / Columns;
         var position = new Vec2((column - 1) * FrameStep.x, 710f - line * FrameStep.y);
         SceneObject frame = UiFactory.Button(engine, row.Frame, panel, Vec2.half, position, FrameSize, FrameColour, "", 0f, select);
-        frame.Tag = Menu_Ui.FrameTag;
+        frame.Tag = Tags.Frame;
         Group(frame, 1f, takesInput: index == 0);
 
         SceneObject picture = Rect(engine, row.Lock ?? "Picture", frame, Vec2.half, Vec2.zero, FrameSize * 0.8f);
         Image(picture, RgbaF.white).Picture = CharacterPictures.Thumbnails[index];
         if (row.Lock is not null)
         {
-            picture.Tag = Menu_Ui.LockTag;
+            picture.Tag = Tags.Lock;
             Group(picture, 1f, takesInput: false);
         }
 
         SceneObject check = Rect(engine, row.Check, frame, new Vec2(1f, 1f), new Vec2(-36f, -36f), new Vec2(72f, 72f));
-        check.Tag = Menu_Ui.CheckTag;
+        check.Tag = Tags.Check;
         Group(check, 0f, takesInput: false);
         Image(check, RgbaF.white).Picture = CharacterPictures.CheckMark;
     }

@@ -99,7 +99,7 @@ internal static class RunUiBuilder
         // The watch-ad offer: child 0 the countdown's badge, child 1 the countdown over it, then the caption.
         SceneObject offer = Button(engine, "WatchVideo", card, new Vec2(0.5f, 0f), new Vec2(0f, OfferHeight), new Vec2(560f, 140f), Video,
             "", 0f, () => menu.SendMessage("RetryVideo"));
-        offer.Tag = "ADS";
+        offer.Tag = Tags.WatchAdOffer;
         Vec2 badgeAt = new(-60f, 0f);
         Image(Rect(engine, "Badge", offer, new Vec2(1f, 0.5f), badgeAt, new Vec2(84f, 84f)), RgbaF.white).Picture = GamePictures.Round;
         Label(engine, "Countdown", offer, new Vec2(1f, 0.5f), badgeAt, new Vec2(84f, 84f), "8", 54f, Video);

@@ -158,6 +158,6 @@ public sealed class SteeringBot : Behaviour
         Vec3 centre = collector.Position;
         var from = new Vec3(centre.x + x * cos - y * sin, centre.y + x * sin + y * cos, centre.z - 2f);
         bool hit = Physics.RayCast(from, Vec3.forward, out RaycastHit wall, 4f, LayerMask.DefaultRaycast, hitTriggers: false);
-        return !hit || !wall.Collider.SceneObject.CompareTag("Collector");
+        return !hit || !wall.Collider.SceneObject.CompareTag(Tags.Collector);
     }
 }

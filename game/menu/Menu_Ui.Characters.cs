@@ -14,9 +14,6 @@ namespace Tailgate.Game.Menu;
 // of the chosen model on the head ball.
 public sealed partial class Menu_Ui
 {
-    public const string FrameTag = "frame";
-    public const string LockTag = "lock";
-    public const string CheckTag = "chk_charactor";
     public const string BackFrame = "back_to_mmenu";
     public const string CharacterPanel = "Character_panel";
 
@@ -141,7 +138,7 @@ public sealed partial class Menu_Ui
 
     private void ShowCheckMark(string name)
     {
-        SceneObject[] marks = Engine.FindAllWithTag(CheckTag);
+        SceneObject[] marks = Engine.FindAllWithTag(Tags.Check);
         for (int i = 0; i < marks.Length; i++)
         {
             SetGroup(marks[i], 0f, takesInput: false);
@@ -191,7 +188,7 @@ public sealed partial class Menu_Ui
         {
             suprise!.GetComponent<UIImage>()!.Enabled = true;
         }
-        SceneObject[] frames = Engine.FindAllWithTag(FrameTag);
+        SceneObject[] frames = Engine.FindAllWithTag(Tags.Frame);
         for (int i = 0; i < frames.Length; i++)
         {
             frames[i].GetComponent<UIGroup>()!.BlocksRaycasts = false;
@@ -204,7 +201,7 @@ public sealed partial class Menu_Ui
             }
         }
         OpenFrame(BackFrame);
-        SceneObject[] locks = Engine.FindAllWithTag(LockTag);
+        SceneObject[] locks = Engine.FindAllWithTag(Tags.Lock);
         for (int i = 0; i < locks.Length; i++)
         {
             if (lockAlpha)
@@ -271,7 +268,7 @@ public sealed partial class Menu_Ui
     public IEnumerator show_character_frames(float t)
     {
         yield return new WaitSeconds(t);
-        SceneObject[] frames = Engine.FindAllWithTag(FrameTag);
+        SceneObject[] frames = Engine.FindAllWithTag(Tags.Frame);
         for (int i = 0; i < frames.Length; i++)
         {
             UIGroup group = frames[i].GetComponent<UIGroup>()!;

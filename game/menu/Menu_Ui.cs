@@ -87,7 +87,7 @@ public sealed partial class Menu_Ui : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Engine.Prefs.GetInt("third_slide") == 0 && StartgameBool && Engine.Prefs.GetInt("bestrec") <= 5)
+        if (Engine.Prefs.GetInt(PrefKeys.TutorialDone) == 0 && StartgameBool && Engine.Prefs.GetInt(PrefKeys.BestRecord) <= 5)
         {
             tap_hand_tutorial!.GetComponent<Animator>()!.PlayUnlessInState("hand");
             StartCoroutine(tap_to_control());
@@ -189,7 +189,7 @@ public sealed partial class Menu_Ui : Behaviour
         stop_slide = false;
         HelpSlideOpen = false;
         StartCoroutine(backward_silde_anim(0.3f));
-        if (Engine.Prefs.GetInt("third_slide") == 1)
+        if (Engine.Prefs.GetInt(PrefKeys.TutorialDone) == 1)
         {
             Player.Player_alter!.Enabled = true;
         }
@@ -205,7 +205,7 @@ public sealed partial class Menu_Ui : Behaviour
         {
             yield break;
         }
-        if (Engine.Prefs.GetInt("third_slide") == 1)
+        if (Engine.Prefs.GetInt(PrefKeys.TutorialDone) == 1)
         {
             Player.Player_alter!.Enabled = true;
             PathGenerator.alter_addpath!.ShiftSpeed = 6f;
@@ -272,21 +272,21 @@ public sealed partial class Menu_Ui : Behaviour
     {
         snd = snd != 0 ? 0 : 1;
         ShowSound();
-        SavedProgress.OnSettingToggled(Engine.Prefs, "snd", snd);
+        SavedProgress.OnSettingToggled(Engine.Prefs, PrefKeys.Sound, snd);
     }
 
     public void Music_on_off()
     {
         msc = msc != 0 ? 0 : 1;
         ShowMusic();
-        SavedProgress.OnSettingToggled(Engine.Prefs, "msc", msc);
+        SavedProgress.OnSettingToggled(Engine.Prefs, PrefKeys.Music, msc);
     }
 
     public void Vibartion_on_off()
     {
         vib = vib != 0 ? 0 : 1;
         ShowVibration();
-        SavedProgress.OnSettingToggled(Engine.Prefs, "vib", vib);
+        SavedProgress.OnSettingToggled(Engine.Prefs, PrefKeys.Vibration, vib);
     }
 
     private static readonly string[] SoundEffects = ["Gain_catch", "Ball_explotion", "Jump", "Gate", "Lose"];

@@ -17,11 +17,11 @@ public sealed partial class PathGenerator
     protected override void OnTriggerEnter(Collider other)
     {
         SceneObject o = other.SceneObject;
-        if (o.CompareTag("emojii"))
+        if (o.CompareTag(Tags.PraiseMarker))
         {
             PraiseByTrigger();
         }
-        if (o.CompareTag("tail"))
+        if (o.CompareTag(Tags.LooseBall))
         {
             PickUp(o);
         }
@@ -30,15 +30,15 @@ public sealed partial class PathGenerator
     protected override void OnCollisionEnter(Collision collision)
     {
         SceneObject o = collision.SceneObject;
-        if (o.CompareTag("Touch") && bounceMode == 1)
+        if (o.CompareTag(Tags.Touch) && bounceMode == 1)
         {
             Land();
         }
-        if (o.CompareTag("Obstacle") && Bodies.Count == 1)
+        if (o.CompareTag(Tags.Obstacle) && Bodies.Count == 1)
         {
             LoseRun(LossCauses.BurntOut);
         }
-        if (o.CompareTag("Collector"))
+        if (o.CompareTag(Tags.Collector))
         {
             LoseRun(LossCauses.ClosedGate(CollectorPrfCnt, amount_ball_recive));
         }
@@ -46,7 +46,7 @@ public sealed partial class PathGenerator
 
     protected override void OnCollisionStay(Collision collision)
     {
-        if (collision.SceneObject.CompareTag("Obstacle"))
+        if (collision.SceneObject.CompareTag(Tags.Obstacle))
         {
             burn_timer = SavedProgress.CurrentLevel(Engine.Prefs) == 1 ? 0.1f : 0.02f;
             Invoke(nameof(BurnScore_ball), burn_timer);
@@ -56,7 +56,7 @@ public sealed partial class PathGenerator
     protected override void OnCollisionExit(Collision collision)
     {
         SceneObject segment = collision.SceneObject;
-        if (segment.CompareTag("Touch") && bounceMode == 0)
+        if (segment.CompareTag(Tags.Touch) && bounceMode == 0)
         {
             TakeOff(segment);
         }
@@ -64,10 +64,10 @@ public sealed partial class PathGenerator
 
     private void PickUp(SceneObject ball)
     {
-        int character = Engine.Prefs.GetInt("ch_indx");
-        if (character is 11 or 12)
+        int character = Engine.Prefs.GetInt(PrefKeys.CharacterIndex);
+        if (character is RosterIndex.Heart or RosterIndex.Vlc)
         {
-            Player.Player_alter!.Plr_ball_child_anim?.Play(character == 11 ? "heart_bit" : "vlc_anim");
+            Player.Player_alter!.Plr_ball_child_anim?.Play(character == RosterIndex.Heart ? "heart_bit" : "vlc_anim");
             StartCoroutine(rebind_anim_character());
         }
         AlterColor = ball.GetComponent<Renderer>()!.Material!.Color.ToRgba8();
@@ -88,7 +88,7 @@ public sealed partial class PathGenerator
     public IEnumerator rebind_anim_character()
     {
         yield return new WaitSeconds(0.3f);
-        if (Engine.Prefs.GetInt("ch_indx") is 11 or 12)
+        if (Engine.Prefs.GetInt(PrefKeys.CharacterIndex) is RosterIndex.Heart or RosterIndex.Vlc)
         {
             Transform.GetChild(0).SceneObject.GetComponent<Tailgate.Engine.Animation.Animator>()?.ResetToDefault();
         }
@@ -105,7 +105,7 @@ public sealed partial class PathGenerator
         Ball_gain!.Pitch = 1f;
         emoji_animator!.ResetToDefault();
         Player steering = Player.Player_alter!;
-        if (Transform.ChildCount > 0 && Engine.Prefs.GetInt("ch_indx") == 2)
+        if (Transform.ChildCount > 0 && Engine.Prefs.GetInt(PrefKeys.CharacterIndex) == RosterIndex.Droid)
         {
             steering.DroidComponent!.Enabled = true;
             steering.Plr_ball_child_anim_1?.ResetToDefault();
@@ -136,7 +136,7 @@ public sealed partial class PathGenerator
         }
         TakeOffFloat();
         PickThemeTargets();
-        if (Transform.ChildCount > 0 && Engine.Prefs.GetInt("ch_indx") == 2)
+        if (Transform.ChildCount > 0 && Engine.Prefs.GetInt(PrefKeys.CharacterIndex) == RosterIndex.Droid)
         {
             Player steering = Player.Player_alter!;
             steering.DroidComponent!.Enabled = false;
@@ -221,11 +221,11 @@ public sealed partial class PathGenerator
             return;
         }
         SceneObject target = hit.Collider.SceneObject;
-        if (target.CompareTag("emojii"))
+        if (target.CompareTag(Tags.PraiseMarker))
         {
             PraiseByRay();
         }
-        if (target.CompareTag("Collector") && !deactive_raycast)
+        if (target.CompareTag(Tags.Collector) && !deactive_raycast)
         {
             LoseRun(LossCauses.ClosedGate(CollectorPrfCnt, amount_ball_recive));
             deactive_raycast = true;

@@ -36,13 +36,16 @@ public sealed partial class PathGenerator
         }
     }
 
-    /// <summary>The loss sequence, for every cause of a loss; the cause goes on the loss card.</summary>
+    /// <summary>The loss sequence, for every cause of a loss on the track; the cause goes on the loss card.</summary>
+    /// <remarks>A fall off the track ends the run through the lose trigger instead, with a smaller
+    /// sequence of its own (see <see cref="Tailgate.Game.Track.Lose_menu_win"/>). The two share
+    /// single steps only: each keeps its own steps in its own order.</remarks>
     public void LoseRun(string cause)
     {
         NameLossCause(cause);
         Player steering = Player.Player_alter!;
         steering.ball_player_coll!.Enabled = false;
-        Engine.Find("Lose")!.GetComponent<AudioSource>()!.Play();
+        PlayLoseSound();
         if (Score_record > best_Record)
         {
             LossPopup();
@@ -50,8 +53,7 @@ public sealed partial class PathGenerator
         Score_anim!.SetActive(false);
         AdManager.Instance?.ShowAD("pat");
         SavedProgress.OnRunLost(Engine.Prefs, Score_record);
-        retry_current_reco_txt!.Text = ScoreText.Decimal(Score_record);
-        retry_best_reco_txt!.Text = ScoreText.Best(Engine.Prefs.GetInt("bestrec"));
+        ShowRetryScores();
         Engine.FindFirst<Player>()!.Enabled = false;
         if (Engine.Find("Speed_lines") is { } speedLines)
         {
@@ -67,11 +69,26 @@ public sealed partial class PathGenerator
         StartCoroutine(dis_player_collider());
     }
 
-    private void ShowRetryScreen()
+    internal void PlayLoseSound() => Engine.Find("Lose")!.GetComponent<AudioSource>()!.Play();
+
+    /// <summary>The retry screen's two scores: the run's and the stored best.</summary>
+    internal void ShowRetryScores()
+    {
+        retry_current_reco_txt!.Text = ScoreText.Decimal(Score_record);
+        retry_best_reco_txt!.Text = ScoreText.Best(Engine.Prefs.GetInt(PrefKeys.BestRecord));
+    }
+
+    /// <summary>The retry screen comes up and takes the input.</summary>
+    internal void ShowRetryMenu()
     {
         UIGroup retry = Retry_menu!.GetComponent<UIGroup>()!;
         retry.Alpha = 1f;
         retry.BlocksRaycasts = true;
+    }
+
+    private void ShowRetryScreen()
+    {
+        ShowRetryMenu();
         Engine.Find("progress")!.GetComponent<UIGroup>()!.Alpha = 0f;
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Tailgate.Common;
 using Tailgate.Engine;
 using Tailgate.Engine.Rendering;
+using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 
 namespace PathgeneratorNS;
@@ -52,7 +53,7 @@ public sealed partial class PathGenerator
         Player steering = Player.Player_alter!;
         steering.Camfix = false;
         steering.ball_player_coll!.Radius = 0.6f;
-        float limit = Engine.Prefs.GetInt("ch_indx") switch
+        float limit = Engine.Prefs.GetInt(PrefKeys.CharacterIndex) switch
         {
             1 => 0.25f,
             3 => 0.26f,
@@ -99,7 +100,7 @@ public sealed partial class PathGenerator
     private void FollowTail()
     {
         float dt = Engine.Time.DeltaTime;
-        float catchUp = Engine.Prefs.GetInt("third_slide") == 0 ? 10f : 5f;
+        float catchUp = Engine.Prefs.GetInt(PrefKeys.TutorialDone) == 0 ? 10f : 5f;
         for (int i = 1; i < Bodies.Count; i++)
         {
             head = Bodies[i - 1].Transform;

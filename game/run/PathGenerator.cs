@@ -122,7 +122,7 @@ public sealed partial class PathGenerator : Behaviour
 
     protected override void Start()
     {
-        watchadd = Engine.FindWithTag("ADS");
+        watchadd = Engine.FindWithTag(Tags.WatchAdOffer);
         watchadd!.SetActive(false);
         NumAddToShow = 8;
         watchadd.Transform.GetChild(1).SceneObject.GetComponent<UIText>()!.Text = "8";
@@ -184,7 +184,7 @@ public sealed partial class PathGenerator : Behaviour
 
     private void TuneForLevel()
     {
-        LevelTuning tuning = LevelTuning.For(Engine.Prefs.GetInt("third_slide"), SavedProgress.CurrentLevel(Engine.Prefs));
+        LevelTuning tuning = LevelTuning.For(Engine.Prefs.GetInt(PrefKeys.TutorialDone), SavedProgress.CurrentLevel(Engine.Prefs));
         ShiftSpeed = tuning.ShiftSpeed;
         collector_rotate_speed = tuning.CollectorRotateSpeed;
         AirSpeed!.SimulationSpeed = tuning.AirSpeedSimulation;
@@ -207,8 +207,8 @@ public sealed partial class PathGenerator : Behaviour
 
     private void ShowScores()
     {
-        best_Record = Engine.Prefs.GetInt("bestrec");
-        Score_record = Engine.Prefs.GetInt("cur_rec");
+        best_Record = Engine.Prefs.GetInt(PrefKeys.BestRecord);
+        Score_record = Engine.Prefs.GetInt(PrefKeys.CurrentRecord);
         if (Score_record > 0 || best_Record > 0)
         {
             Tap_TP_best_Score!.GetComponent<UIText>()!.Text = ScoreText.Best(best_Record);

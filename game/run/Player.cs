@@ -64,7 +64,7 @@ public sealed class Player : Behaviour
         }
         float dt = Engine.Time.DeltaTime;
         Shift = PathGenerator.alter_addpath!.ShiftSpeed * dt;
-        int character = Engine.Prefs.GetInt("ch_indx");
+        int character = Engine.Prefs.GetInt(PrefKeys.CharacterIndex);
         ApplyCharacterLimits(character);
         Transform ball = BallPlayer!.Transform;
         if (MoveBallLeftRight == 1 && ball.Position.x < right_amount)

@@ -1,3 +1,5 @@
+using Tailgate.Game.Menu;
+
 namespace Tailgate.Game.Run;
 
 /// <summary>The steering animation a character plays while the ball moves to a side, if it has
@@ -6,17 +8,17 @@ internal static class SteeringStates
 {
     public static string? Right(int character) => character switch
     {
-        2 => "droid_left",
-        13 => "ufo_right",
-        14 => "P_left",
+        RosterIndex.Droid => "droid_left",
+        RosterIndex.Ufo => "ufo_right",
+        RosterIndex.PlaneToy => "P_left",
         _ => null,
     };
 
     public static string? Left(int character) => character switch
     {
-        2 => "droid_right",
-        13 => "ufo_left",
-        14 => "P_right",
+        RosterIndex.Droid => "droid_right",
+        RosterIndex.Ufo => "ufo_left",
+        RosterIndex.PlaneToy => "P_right",
         _ => null,
     };
 }

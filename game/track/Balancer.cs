@@ -1,4 +1,5 @@
 using Tailgate.Engine;
+using Tailgate.Game.Menu;
 
 namespace Tailgate.Game.Track;
 
@@ -16,11 +17,11 @@ public sealed class Balancer : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         SceneObject touched = other.SceneObject;
-        if (touched.CompareTag("tail"))
+        if (touched.CompareTag(Tags.LooseBall))
         {
             Engine.Log.Info("Ball: " + touched.Name);
         }
-        if (touched.CompareTag("Obstacle") && touched.Transform.Parent?.SceneObject == ParentName)
+        if (touched.CompareTag(Tags.Obstacle) && touched.Transform.Parent?.SceneObject == ParentName)
         {
             Engine.Destroy(touched);
             Engine.Destroy(SceneObject);

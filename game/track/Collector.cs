@@ -43,7 +43,7 @@ public sealed class Collector : Behaviour
     {
         SceneObject arriving = other.SceneObject;
         PathGenerator run = PathGenerator.alter_addpath!;
-        if (arriving.CompareTag("FollowBall") && run.CollectorPrfCnt >= run.amount_ball_recive)
+        if (arriving.CompareTag(Tags.FollowBall) && run.CollectorPrfCnt >= run.amount_ball_recive)
         {
             if (expo_bool)
             {
@@ -53,7 +53,7 @@ public sealed class Collector : Behaviour
             }
             TakeTail(run.Bodies);
         }
-        if (arriving.CompareTag("Player"))
+        if (arriving.CompareTag(Tags.Player))
         {
             StartCoroutine(DestroyCollector(1.5f));
         }

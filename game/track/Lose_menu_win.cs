@@ -1,20 +1,25 @@
 using OrvelAdManager;
 using PathgeneratorNS;
 using Tailgate.Engine;
-using Tailgate.Engine.Audio;
 using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 
 namespace Tailgate.Game.Track;
 
 /// <summary>The lose trigger under the track: the head ball falling onto it ends the run.</summary>
+/// <remarks>A fall ends a run in its own way, not through the run controller's loss sequence:
+/// the ball has dropped out of sight, so it is hidden and steering stops first, and after a
+/// finished level that is all a fall does. A lost run then gets the lose sound, the retry screen,
+/// the loss camera and the patch ad, but no loss pop-up and no watch-ad offer; the score display
+/// and the speed lines stay, and the loss camera's first step hides the progress meter. Folding
+/// the two into one sequence would change what a fall shows, so each keeps its steps and their
+/// order; they share single steps only.</remarks>
 public sealed class Lose_menu_win : Behaviour
 {
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.SceneObject.CompareTag("Player"))
+        if (!collision.SceneObject.CompareTag(Tags.Player))
         {
             return;
         }
@@ -26,15 +31,12 @@ public sealed class Lose_menu_win : Behaviour
             return;
         }
         run.NameLossCause(LossCauses.OffTheTrack);
-        Engine.Find("Lose")!.GetComponent<AudioSource>()!.Play();
-        UIGroup retry = run.Retry_menu!.GetComponent<UIGroup>()!;
-        retry.Alpha = 1f;
-        retry.BlocksRaycasts = true;
+        run.PlayLoseSound();
+        run.ShowRetryMenu();
         run.move_loser_cam = true;
         AdManager.Instance?.ShowAD("pat");
         StartCoroutine(run.dis_player_collider());
         SavedProgress.OnRunLost(Engine.Prefs, run.Score_record);
-        run.retry_current_reco_txt!.Text = ScoreText.Decimal(run.Score_record);
-        run.retry_best_reco_txt!.Text = ScoreText.Best(Engine.Prefs.GetInt("bestrec"));
+        run.ShowRetryScores();
     }
 }

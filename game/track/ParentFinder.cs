@@ -2,6 +2,7 @@ using System.Collections;
 using Tailgate.Common;
 using Tailgate.Engine;
 using Tailgate.Engine.Rendering;
+using Tailgate.Game.Menu;
 
 namespace Tailgate.Game.Track;
 
@@ -33,16 +34,16 @@ public sealed class ParentFinder : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         SceneObject other = collision.SceneObject;
-        if (other.CompareTag("Obstacle"))
+        if (other.CompareTag(Tags.Obstacle))
         {
             Engine.Destroy(SceneObject);
         }
-        if (other.CompareTag("tail"))
+        if (other.CompareTag(Tags.LooseBall))
         {
             Engine.Destroy(other);
             Engine.Destroy(SceneObject);
         }
-        if (other.CompareTag("Touch"))
+        if (other.CompareTag(Tags.Touch))
         {
             parent = other;
             GetComponent<Renderer>()!.Enabled = true;

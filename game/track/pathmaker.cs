@@ -92,7 +92,7 @@ public sealed class pathmaker : Behaviour
 
     private int SegmentCount()
     {
-        if (Engine.Prefs.GetInt("third_slide") == 0)
+        if (Engine.Prefs.GetInt(PrefKeys.TutorialDone) == 0)
         {
             return 4;
         }
@@ -174,7 +174,7 @@ public sealed class pathmaker : Behaviour
         Transform s = segment.Transform;
         Vec3 place = new(s.Position.x, s.Position.y + 19.85f, s.Position.z + s.LocalScale.z * 0.5f + 20f);
         SceneObject made = Engine.Clone(collector!, place, Quat.Euler(0f, 180f, 0f));
-        bool variantsOpen = Engine.Prefs.GetInt("third_slide") != 0 && SavedProgress.CurrentLevel(Engine.Prefs) >= 3;
+        bool variantsOpen = Engine.Prefs.GetInt(PrefKeys.TutorialDone) != 0 && SavedProgress.CurrentLevel(Engine.Prefs) >= 3;
         rnd_gate = variantsOpen ? Engine.Random.Range(1, 3) : 2;
         made.Transform.GetChild(rnd_gate).SceneObject.GetComponent<Renderer>()!.Enabled = true;
         made.Transform.GetChild(rnd_gate == 1 ? 2 : 1).SceneObject.SetActive(false);

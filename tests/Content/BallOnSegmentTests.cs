@@ -15,7 +15,7 @@ public sealed class BallOnSegmentTests
     [Fact]
     public void HeadBall_IsBuiltAtRestBetweenTheLanes_OnTheFirstSegmentsTopFace()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         SceneObject ball = game.Engine.FindWithTag("Player")!;
         Assert.Equal(new Vec3(0f, RestHeight, -19.9f), ball.Transform.Position);
         Assert.Equal(Vec3.zero, ball.GetComponent<Rigidbody>()!.Velocity);
@@ -29,7 +29,7 @@ public sealed class BallOnSegmentTests
     [Fact]
     public void HeadBall_PlacedOnItsLane_RestsThereWithoutTouchingTheFirstObstacles()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         SceneObject ball = game.Engine.FindWithTag("Player")!;
         game.Host.Step(7);
         Assert.Equal(0.3f, MathF.Abs(ball.Transform.Position.x), 4);
@@ -46,7 +46,7 @@ public sealed class BallOnSegmentTests
     {
         // Contact-point errors of a ball resting on a box add up to a spin; undamped, it rolls the
         // ball off the track within 20 s.
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         SceneObject ball = game.Engine.FindWithTag("Player")!;
         game.Host.Step(7);
         float lane = ball.Transform.Position.x;
@@ -60,7 +60,7 @@ public sealed class BallOnSegmentTests
     [InlineData(1f / 3f)]
     public void ASlowFirstFrame_DoesNotLoseTheRunBeforeItStarts(float firstFrame)
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         game.Host.FrameSeconds = firstFrame;
         game.Host.Step();
         game.Host.FrameSeconds = 1f / 60f;
@@ -73,7 +73,7 @@ public sealed class BallOnSegmentTests
     {
         // A ball that falls short of a segment must not meet its 40-unit-tall front as a floor or
         // wall. A plain probe ball: the head ball would take off when it leaves the top face.
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         game.Host.Step(7);
         SceneObject probe = game.Engine.CreateObject("Probe");
         probe.Transform.Position = new Vec3(0f, 15f, -21f);
@@ -90,7 +90,7 @@ public sealed class BallOnSegmentTests
     public void BallFallingOffTheTrack_LandsOnTheGroundFarBelow()
     {
         // A plain ball: the head ball landing there ends the run and then drops through.
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         game.Host.Step(7);
         SceneObject ball = game.Engine.CreateObject("Probe");
         ball.Transform.LocalScale = new Vec3(0.15f, 0.15f, 0.15f);

@@ -21,7 +21,7 @@ public sealed class CollectorGateTests
     private const float BallRadius = 0.075f;
 
     /// <summary>First collector of the loaded level with the given roll and gate variant in play.</summary>
-    private static Transform Arrange(LoadedGame game, int rndRotate, int variant)
+    private static Transform Arrange(HeadlessGame game, int rndRotate, int variant)
     {
         game.Host.Step(1);
         Transform root = game.Layout.collectorlst[0].Transform;
@@ -40,7 +40,7 @@ public sealed class CollectorGateTests
 
     /// <summary>Whether a ball swept along the track through the ring at this lane and height
     /// touches a wall, and every collider it touches is a wall.</summary>
-    private static bool SweepMeetsWall(LoadedGame game, Transform root, float x, float height)
+    private static bool SweepMeetsWall(HeadlessGame game, Transform root, float x, float height)
     {
         PhysicsSystem physics = PhysicsSystem.Of(game.Engine);
         var touched = new List<Collider>();
@@ -68,7 +68,7 @@ public sealed class CollectorGateTests
     [MemberData(nameof(Closings))]
     public void ClosedGate_BlocksOneLane_AndLeavesTheOtherOpen(int variant, int rndRotate, int closedLane)
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         Transform root = Arrange(game, rndRotate, variant);
         foreach (float h in CrossingHeights)
         {
@@ -84,7 +84,7 @@ public sealed class CollectorGateTests
     [InlineData(2, 4)]
     public void OpenedGate_LetsBothLanesThrough_WhenTheBallArrives(int variant, int rndRotate)
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         Transform root = Arrange(game, rndRotate, variant);
         PathGenerator run = PathGenerator.alter_addpath!;
         run.OpenTGate = true;
@@ -105,7 +105,7 @@ public sealed class CollectorGateTests
     [InlineData(2, 3, true)]
     public void ProbeBall_PassesTheOpenLaneIntoTheCatcher_AndHitsAWallInTheClosedOne(int variant, int rndRotate, bool intoClosedLane)
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         Transform root = Arrange(game, rndRotate, variant);
         int closedLane = (int)Closings().Single(row => (int)row[0] == variant && (int)row[1] == rndRotate)[2];
         float x = (intoClosedLane ? closedLane : -closedLane) * Lane;
@@ -136,7 +136,7 @@ public sealed class CollectorGateTests
     [InlineData(1, 0, true, true)]
     public void RealTakeOff_ThroughTheOpenLaneOrAnOpenedGate_CarriesOn_IntoTheClosedLaneLoses(int variant, int rndRotate, bool inClosedLane, bool demandMet)
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         game.Host.StepSeconds(0.3f);
         Transform root = Arrange(game, rndRotate, variant);
         // No obstacles in the way, and the first segment's end close to the ball.
@@ -182,7 +182,7 @@ public sealed class CollectorGateTests
     [Fact]
     public void Template_WallsStartArmedAsTaggedTriangleMeshesAndBoxes_CatcherIgnoresRays()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         Transform root = game.Layout.collector!.Transform;
         Assert.Equal(LayerMask.IgnoreRaycastLayer, root.GetChild(0).SceneObject.Layer);
         BoxCollider catcher = root.GetChild(0).SceneObject.GetComponent<BoxCollider>()!;

@@ -14,7 +14,7 @@ namespace Tailgate.Tests.Content;
 [Collection(GameStaticsCollection.Name)]
 public sealed class CollectorSceneDataTests
 {
-    private static SceneObject BurstTemplate(LoadedGame game, string which) => which == "ExppBall"
+    private static SceneObject BurstTemplate(HeadlessGame game, string which) => which == "ExppBall"
         ? PathGenerator.alter_addpath!.ExppBall!
         : game.Layout.collector!.Transform.GetChild(0).SceneObject.GetComponent<Collector>()!.Littleball!;
 
@@ -23,7 +23,7 @@ public sealed class CollectorSceneDataTests
     [InlineData("Littleball")]
     public void BurstPieces_FlyApartShrinkAndAreGoneWithinASecond(string which)
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         game.Host.Step(1);
         var at = new Vec3(0f, 22f, 5f);
         var pieces = new List<SceneObject>();
@@ -46,7 +46,7 @@ public sealed class CollectorSceneDataTests
     [Fact]
     public void BurstPieces_DrawNothingFromTheEngineRandom()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         game.Engine.Random.Script(3f);
         game.Engine.Clone(BurstTemplate(game, "ExppBall"), Vec3.zero, Quat.identity);
         Assert.Equal(3, game.Engine.Random.Range(0, 10));
@@ -55,7 +55,7 @@ public sealed class CollectorSceneDataTests
     [Fact]
     public void FloatingScore_RisesAndIsGoneAfterASecond()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         game.Host.Step(1);
         var at = new Vec3(0.2f, 20.1f, -19f);
         SceneObject label = game.Engine.Clone(PathGenerator.alter_addpath!.floting_Score_txt!, at, Quat.identity);
@@ -67,13 +67,13 @@ public sealed class CollectorSceneDataTests
         Assert.True(label.IsDestroyed);
     }
 
-    private static List<SceneObject> Markers(LoadedGame game) =>
+    private static List<SceneObject> Markers(HeadlessGame game) =>
         game.Objects.Where(o => o.CompareTag("emojii")).ToList();
 
     [Fact]
     public void PraiseMarkers_StandInEveryOtherGap_OnTheSegmentBeyondIt_SeenByTheForwardRay()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         game.Host.Step(1);
         List<SceneObject> path = game.Layout._path;
         List<SceneObject> markers = Markers(game);
@@ -101,7 +101,7 @@ public sealed class CollectorSceneDataTests
     [Fact]
     public void PraiseMarker_PassingThroughTheHeadBall_ShowsThePopUp()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         game.Host.StepSeconds(0.3f);
         PathGenerator run = PathGenerator.alter_addpath!;
         SceneObject marker = Markers(game)[0];
@@ -126,7 +126,7 @@ public sealed class CollectorSceneDataTests
     [Fact]
     public void GateLabels_ShowCountOverDemand_TurnWhenEnough_AndAreRewrittenOnlyWhenEitherChanges()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         game.Host.Step(1);
         PathGenerator run = PathGenerator.alter_addpath!;
         List<TextLabel> labels = game.Layout.collectorlst.Select(c => c.Transform.GetChild(3).SceneObject.GetComponent<TextLabel>()!).ToList();
@@ -151,7 +151,7 @@ public sealed class CollectorSceneDataTests
     [Fact]
     public void TailCount_RidesAboveTheBall_ShowsTheCountOnceTheGameStarts_AndTurnsWhenTheDemandIsMet()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         game.Host.Step(2);
         PathGenerator run = PathGenerator.alter_addpath!;
         SceneObject count = game.Single("TailCount");
@@ -187,14 +187,14 @@ public sealed class CollectorSceneDataTests
     [InlineData(12, 2, true)]
     public void Layers_KeepTheTailOffTheHeadBall_AndBothOnTheTrack(int a, int b, bool collide)
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         Assert.Equal(collide, PhysicsSystem.Of(game.Engine).LayersCollide(a, b));
     }
 
     [Fact]
     public void Balancer_IsMetByItsOwnSegmentPassingThrough()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         game.Host.Step(1);
         SceneObject segment = game.Layout._path[1];
         SceneObject piece = game.Objects.Single(o => o.GetComponent<Balancer>()?.ParentName == segment);

@@ -18,7 +18,7 @@ public sealed class GameSceneTests
     [Fact]
     public void Loading_AndRunningASecond_LogsNoError()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         game.Host.StepSeconds(1f);
         Assert.Empty(game.Host.Errors);
     }
@@ -26,7 +26,7 @@ public sealed class GameSceneTests
     [Fact]
     public void EachComponentOfTheRun_IsOnItsObjectAndRegistersItself()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         SceneObject head = Assert.Single(game.Engine.FindAllWithTag("Player"));
         PathGenerator run = Assert.IsType<PathGenerator>(head.GetComponent<PathGenerator>());
         Player steering = game.Single("Player").GetComponent<Player>()!;
@@ -54,7 +54,7 @@ public sealed class GameSceneTests
     [InlineData("Speed_lines")]
     public void ObjectsFoundByName_ExistOnceAndAreFound(string name)
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         SceneObject only = game.Single(name);
         Assert.Same(only, game.Engine.Find(name));
     }
@@ -68,7 +68,7 @@ public sealed class GameSceneTests
     [InlineData("Music")]
     public void SoundObjects_CarryAClipWithSound(string name)
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         AudioClip clip = game.Single(name).GetComponent<AudioSource>()!.Clip!;
         Assert.InRange(clip.Length, 0.05f, 30f);
         Assert.Contains(clip.Samples, s => MathF.Abs(s) > 0.05f);
@@ -78,7 +78,7 @@ public sealed class GameSceneTests
     [Fact]
     public void PickupSound_IsTheGainCatchSource_AndTheMusicLoops()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         Assert.Same(game.Single("Gain_catch").GetComponent<AudioSource>(), PathOf(game).Ball_gain);
         Assert.True(game.Single("Music").GetComponent<AudioSource>()!.Loop);
     }
@@ -90,7 +90,7 @@ public sealed class GameSceneTests
     [InlineData("FollowBall", 0)]
     public void TaggedObjects_AreFoundAsOftenAsTheSceneHasThem(string tag, int count)
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         // Templates carry these tags too, but lookups never see them.
         Assert.Equal(count, game.Engine.FindAllWithTag(tag).Length);
     }
@@ -98,7 +98,7 @@ public sealed class GameSceneTests
     [Fact]
     public void Templates_AreKeptOutOfTheScene()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         pathmaker layout = game.Layout;
         PathGenerator run = PathOf(game);
         SceneObject?[] templates =
@@ -115,7 +115,7 @@ public sealed class GameSceneTests
     [Fact]
     public void PathTemplate_HasOneBalancerChild_AndATopSlabNotTheWholeBox()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         SceneObject path = game.Layout.PrefabPath!;
         Assert.Equal("Touch", path.Tag);
         Assert.Equal(1, path.Transform.ChildCount);
@@ -132,7 +132,7 @@ public sealed class GameSceneTests
     [Fact]
     public void CollectorTemplate_HasACatcherAndTwoGateVariantsAtTheirClosedPlaces()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         Transform root = game.Layout.collector!.Transform;
         Assert.NotNull(root.SceneObject.GetComponent<MeshRenderer>());
         Assert.True(root.ChildCount >= 3);
@@ -156,7 +156,7 @@ public sealed class GameSceneTests
     [Fact]
     public void LooseBallsAndTailBalls_HaveTheirTagsAndShapes()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         SceneObject loose = game.Layout.Install_Ball!;
         Assert.Equal("tail", loose.Tag);
         Assert.True(loose.GetComponent<SphereCollider>()!.IsTrigger);
@@ -171,7 +171,7 @@ public sealed class GameSceneTests
     [Fact]
     public void Palettes_HaveNineDistinctBrightBallColours_AndSixDistinctFaces()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         var colours = game.Layout.ball_color.Take(9).ToList();
         Assert.Equal(9, colours.Distinct().Count());
         Assert.All(colours, c => Assert.True(Math.Max(c.r, Math.Max(c.g, c.b)) >= 200 && c.a == 255, c.ToString()));
@@ -195,7 +195,7 @@ public sealed class GameSceneTests
     [InlineData("slide", "tap_slide_help_back")]
     public void AnimatedObjects_HaveTheStatesTheCodePlays(string name, string state)
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         Animator animator = game.Single(name).GetComponent<Animator>()!;
         Assert.True(animator.Controller!.TryGetState(state, out _));
     }
@@ -203,7 +203,7 @@ public sealed class GameSceneTests
     [Fact]
     public void EmojiPopUp_PlayedThenOver_IsHiddenAgain()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         SceneObject emoji = game.Single("emoji");
         UIGroup group = emoji.GetComponent<UIGroup>()!;
         Assert.Equal(0f, group.Alpha);
@@ -217,7 +217,7 @@ public sealed class GameSceneTests
     [Fact]
     public void ScreensAndPanels_StartHidden()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         PathGenerator run = PathOf(game);
         Menu_Ui menu = Menu_Ui.menu_ui_alter!;
         UIGroup retry = run.Retry_menu!.GetComponent<UIGroup>()!;
@@ -237,7 +237,7 @@ public sealed class GameSceneTests
     [Fact]
     public void RunUiReferences_CarryWhatTheRunReads()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         PathGenerator run = PathOf(game);
         Assert.NotNull(run.Score_anim!.GetComponent<UIText>());
         Assert.NotNull(run.Pluse_Socre!.GetComponent<UIText>());
@@ -264,6 +264,6 @@ public sealed class GameSceneTests
         Assert.Equal(0, run.Transform.ChildCount);
     }
 
-    private static PathGenerator PathOf(LoadedGame game) =>
+    private static PathGenerator PathOf(HeadlessGame game) =>
         Assert.Single(game.Engine.FindAllWithTag("Player")).GetComponent<PathGenerator>()!;
 }

@@ -17,7 +17,7 @@ public sealed class GateLaneEdgeTests
     [InlineData(2)]
     public void LaneEdgeLines_LieOnTheGatesWalls_AndShowTheirOwnMaterials(int variant)
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         Transform gate = game.Layout.collector!.Transform.GetChild(variant);
         MeshRenderer renderer = gate.SceneObject.GetComponent<MeshRenderer>()!;
         Mesh mesh = renderer.Mesh!;

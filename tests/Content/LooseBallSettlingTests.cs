@@ -1,6 +1,4 @@
-using OrvelAdManager;
 using PathMakerDll;
-using Tailgate.Content.Scenes;
 using Tailgate.Engine;
 using Tailgate.Engine.Rendering;
 using Tailgate.Game.Track;
@@ -72,24 +70,17 @@ public sealed class LooseBallSettlingTests(ITestOutputHelper output)
     /// <summary>The scene "Game" on the menu, stepped past the 1 s settling check.</summary>
     private sealed class Settled : IDisposable
     {
-        private readonly HeadlessHost _host;
+        private readonly HeadlessGame _game;
 
         public Settled(int seed, int thirdSlide, int level)
         {
-            AdManager.ResetForTests();
-            OrvelBridge.ResetForTests();
-            _host = new HeadlessHost(new HeadlessOptions { Seed = seed });
-            _host.Engine.Prefs.SetInt("third_slide", thirdSlide);
-            _host.Engine.Prefs.SetInt("cur_lvl_txt", level);
-            AdResources.Register(_host.Engine);
-            GameScene.Register(_host.Engine);
-            _host.Engine.Scenes.Load(GameScene.Name);
-            Layout = _host.Engine.FindFirst<pathmaker>()!;
+            _game = new HeadlessGame(new HeadlessOptions { Seed = seed }, ("third_slide", thirdSlide), ("cur_lvl_txt", level));
+            Layout = _game.Layout;
             Visible = [.. Layout.BallTail.Select(b => (b, b.Transform.LocalPosition))];
-            Hidden = [.. _host.Engine.Lifecycle.Objects.Where(o => !o.IsTemplate && o.GetComponent<ParentFinder>() is not null)];
+            Hidden = [.. _game.Engine.Lifecycle.Objects.Where(o => !o.IsTemplate && o.GetComponent<ParentFinder>() is not null)];
             HiddenPlaced = [.. Hidden.Select(b => (b, b.Transform.LocalPosition))];
             ParentOf = Hidden.ToDictionary(b => b, b => b.Transform.Parent!);
-            _host.StepSeconds(1.5f);
+            _game.Host.StepSeconds(1.5f);
         }
 
         public pathmaker Layout { get; }
@@ -108,6 +99,6 @@ public sealed class LooseBallSettlingTests(ITestOutputHelper output)
             && MathF.Abs(local.x - o.Transform.LocalPosition.x) < o.Transform.LocalScale.x * 0.5f
             && MathF.Abs(local.z - o.Transform.LocalPosition.z) < o.Transform.LocalScale.z * 0.5f);
 
-        public void Dispose() => _host.Dispose();
+        public void Dispose() => _game.Dispose();
     }
 }

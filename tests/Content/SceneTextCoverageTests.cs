@@ -16,7 +16,7 @@ public sealed class SceneTextCoverageTests
     [Fact]
     public void EveryTextOfTheScene_HasItsGlyphsInTheFont()
     {
-        using var game = new LoadedGame();
+        using var game = new HeadlessGame();
         var texts = new List<string>();
         foreach (SceneObject o in game.Objects)
         {

@@ -16,7 +16,7 @@ public sealed class ContactLifecycleTests
         Recorder ballEvents = scene.Record(ball);
         scene.Record(floor);
 
-        int landedFrame = scene.StepUntil(() => scene.Events.Count("Ball enter Floor") > 0, 120);
+        int landedFrame = scene.Host.StepUntil(() => scene.Events.Count("Ball enter Floor") > 0, 120);
         int staysBefore = scene.Events.CountOf("Ball", "stay");
         scene.Host.Step(60); // one second: 50 fixed steps
 

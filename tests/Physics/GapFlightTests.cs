@@ -86,7 +86,7 @@ public sealed class GapFlightTests
         scene.Host.Step(20);
         scene.Host.Engine.CreateObject("Track").AddComponent<TrackScroller>().Segments = [near.Transform, far.Transform];
 
-        scene.StepUntil(() => flyer.Landings > 0, 240);
+        scene.Host.StepUntil(() => flyer.Landings > 0, 240);
         scene.Host.Step(30); // half a second on the far segment, well before its end comes by
 
         Assert.Equal(1, flyer.TakeOffs);

@@ -38,20 +38,6 @@ internal sealed class PhysicsScene : IDisposable
         return recorder;
     }
 
-    /// <summary>Steps frames until <paramref name="until"/> holds, at most <paramref name="maxFrames"/>; the frames stepped.</summary>
-    public int StepUntil(Func<bool> until, int maxFrames)
-    {
-        for (int frame = 1; frame <= maxFrames; frame++)
-        {
-            Host.Step();
-            if (until())
-            {
-                return frame;
-            }
-        }
-        throw new Xunit.Sdk.XunitException($"condition not reached in {maxFrames} frames");
-    }
-
     public void Dispose()
     {
         Physics.Dispose();

@@ -237,7 +237,7 @@ public sealed class RigidbodyTests
         scene.Host.Step();
         Assert.NotNull(body.Body!.Jitter);
         Assert.InRange(body.Velocity.x, 0.99f, 1.01f);
-        scene.StepUntil(() => scene.Events.CountOf("Ball", "enter") == 1, 120);
+        scene.Host.StepUntil(() => scene.Events.CountOf("Ball", "enter") == 1, 120);
         Assert.InRange(ball.Transform.Position.y, 0.2f, 0.3f);
 
         scene.Host.Engine.Destroy(ball.GetComponent<SphereCollider>()!);

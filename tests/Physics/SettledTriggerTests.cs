@@ -37,7 +37,7 @@ public sealed class SettledTriggerTests
             body.UseGravity = false;
             ball.GetComponent<Collider>()!.IsTrigger = true;
         };
-        scene.StepUntil(() => !body.UseGravity, 60);
+        scene.Host.StepUntil(() => !body.UseGravity, 60);
         scene.Host.Step(5);
         Vec3 landed = ball.Transform.LocalPosition;
 

@@ -142,14 +142,14 @@ public sealed class SceneBlobShadowTests
     [InlineData(7)]
     public void EveryDrawnObstacleAndBall_FindsTheTrackUnderIt_WhileRolling(int seed)
     {
-        using var game = new BotGame(seed);
+        using var game = HeadlessGame.ForTheBot(seed);
         game.Start();
         RenderWorld world = RenderWorld.Of(game.Host.Engine);
         var blobs = new BlobShadows();
         int obstacleChecks = 0;
         int ballChecks = 0;
         int hiddenChecks = 0;
-        for (int frame = 0; frame < 600 && !game.Lost && !game.Run.LevelFinished; frame++)
+        for (int frame = 0; frame < 600 && !game.RetryShown && !game.Run.LevelFinished; frame++)
         {
             game.Host.Step();
             if (frame % 20 != 0 || game.Run.Bounce_bool)

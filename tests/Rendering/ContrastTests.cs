@@ -69,7 +69,7 @@ public sealed class SceneContrastTests
     [Fact]
     public void ObstaclesGatesAndRings_StandApartFromTheTrack_UnderEveryPaletteBlend()
     {
-        using var scene = new RunScene();
+        using var scene = HeadlessGame.PastTheHelpSlide();
         SceneLighting lighting = SceneLighting.Of(RenderWorld.Of(scene.Engine));
         List<RgbaF> tracks = Blends(scene.Run.PathColor);
         // Rings take the track's own colour; gates and obstacles the obstacle palette.
@@ -89,7 +89,7 @@ public sealed class SceneContrastTests
     [Fact]
     public void ShadingApart_KeepsTheMaterialColour_WhereItAlreadyStandsApart()
     {
-        using var scene = new RunScene();
+        using var scene = HeadlessGame.PastTheHelpSlide();
         SceneLighting lighting = SceneLighting.Of(RenderWorld.Of(scene.Engine));
         int kept = 0;
         foreach (Rgba8 track in scene.Run.PathColor)
@@ -110,7 +110,7 @@ public sealed class SceneContrastTests
     [Fact]
     public void EveryTextInTheScene_HasAnOutlineThatReachesTheTextRatio()
     {
-        using RunScene scene = new RunScene().Started();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide().Started();
         scene.Host.Step(30);
         UiWorld ui = UiWorld.Of(scene.Engine);
         ui.Layout();
@@ -136,7 +136,7 @@ public sealed class SceneContrastTests
     [Fact]
     public void CountLabels_WarningAndGoColours_HaveAnOutlineThatReachesTheTextRatio()
     {
-        using var scene = new RunScene();
+        using var scene = HeadlessGame.PastTheHelpSlide();
         CountLabel gate = scene.Engine.Find("Demand")!.GetComponent<CountLabel>()!;
         CountLabel tail = scene.Engine.Find("TailCount")!.GetComponent<CountLabel>()!;
         (string Name, RgbaF Colour)[] colours =

@@ -36,7 +36,7 @@ public sealed class HostChannelFuzzTests
     [LongFact]
     public void AHundredThousandHostileMessages_LogNoError_LeaveTheScaleRestored_AndALevelPlaysAfter()
     {
-        using var game = new BotGame(1, null, engine =>
+        using var game = HeadlessGame.ForTheBot(1, null, engine =>
         {
             engine.AddSystem(new AdSettings(Channel.OPPO, isLog: true));
             SimulatedAndroidHost.Install(engine);

@@ -21,7 +21,7 @@ public sealed class BotPlaythroughTests : IDisposable
     [InlineData(3)]
     public void Bot_WinsTheTutorialLevel(int seed)
     {
-        using var game = new BotGame(seed);
+        using var game = HeadlessGame.ForTheBot(seed);
         game.Start();
         game.PlayUntilTheEnd(120f);
         Assert.True(game.Run.LevelFinished, $"lost with score {game.Run.Score_record}");
@@ -33,11 +33,11 @@ public sealed class BotPlaythroughTests : IDisposable
     public void Bot_WinsALevelTenLayout_WithAPayout()
     {
         // A recorded seed whose layout the bot gets through with a collector paid out on the way.
-        using var game = new BotGame(1, null, (PrefKeys.TutorialDone, 1), (PrefKeys.FirstPlay, 1), (PrefKeys.CurrentLevel, 10), (PrefKeys.BestRecord, 40));
+        using var game = HeadlessGame.ForTheBot(1, null, (PrefKeys.TutorialDone, 1), (PrefKeys.FirstPlay, 1), (PrefKeys.CurrentLevel, 10), (PrefKeys.BestRecord, 40));
         game.Start();
         int payouts = 0;
         bool gateWasOpening = false;
-        for (int i = 0; i < 60 * 150 && !game.Run.LevelFinished && !game.Lost; i++)
+        for (int i = 0; i < 60 * 150 && !game.Run.LevelFinished && !game.RetryShown; i++)
         {
             game.Host.Step();
             bool opening = game.Run.OpenTGate;
@@ -53,7 +53,7 @@ public sealed class BotPlaythroughTests : IDisposable
     public void AcrossRestarts_TutorialWon_NextLevelLoaded_ALossRetried_AndTheSaveResumes()
     {
         int bestAfterWin;
-        using (var first = new BotGame(2, SaveFile()))
+        using (var first = HeadlessGame.ForTheBot(2, SaveFile()))
         {
             SteeringBot bot = first.Start();
             first.PlayUntilTheEnd(120f);
@@ -71,11 +71,11 @@ public sealed class BotPlaythroughTests : IDisposable
             // Level 2, played on purpose without steering: it is lost.
             first.Host.StepSeconds(0.7f);
             first.Host.Tap(540f, 960f);
-            for (int i = 0; i < 60 * 60 && !first.Lost; i++)
+            for (int i = 0; i < 60 * 60 && !first.RetryShown; i++)
             {
                 first.Host.Step();
             }
-            Assert.True(first.Lost);
+            Assert.True(first.RetryShown);
             int lostScore = first.Run.Score_record;
             Assert.Equal(lostScore, engine.Prefs.GetInt(PrefKeys.CurrentRecord));
 
@@ -85,7 +85,7 @@ public sealed class BotPlaythroughTests : IDisposable
             Assert.Equal(Math.Max(lostScore, bestAfterWin), engine.Prefs.GetInt(PrefKeys.BestRecord));
         }
 
-        using var second = new BotGame(3, SaveFile());
+        using var second = HeadlessGame.ForTheBot(3, SaveFile());
         second.Host.Step();
         Tailgate.Engine.Engine resumed = second.Host.Engine;
         Assert.Equal(2, resumed.Prefs.GetInt(PrefKeys.CurrentLevel));
@@ -103,11 +103,11 @@ public sealed class BotPlaythroughTests : IDisposable
     {
         // Seeds whose first segment once knocked the ball round, so that steering lifted it off
         // the track in the middle of the segment.
-        using var game = new BotGame(seed, null, (PrefKeys.TutorialDone, 1), (PrefKeys.FirstPlay, 1), (PrefKeys.CurrentLevel, 5), (PrefKeys.BestRecord, 40));
+        using var game = HeadlessGame.ForTheBot(seed, null, (PrefKeys.TutorialDone, 1), (PrefKeys.FirstPlay, 1), (PrefKeys.CurrentLevel, 5), (PrefKeys.BestRecord, 40));
         game.Start();
         int mode = 0;
         int takeOffs = 0;
-        for (int i = 0; i < 60 * 12 && !game.Run.LevelFinished && !game.Lost; i++)
+        for (int i = 0; i < 60 * 12 && !game.Run.LevelFinished && !game.RetryShown; i++)
         {
             game.Host.Step();
             if (mode == 0 && game.Run.bounceMode == 1)

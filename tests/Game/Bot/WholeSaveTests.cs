@@ -23,7 +23,7 @@ public sealed class WholeSaveTests
     public void AWinARetryACharacterSelectionAndMenuCreations_AppearWholeInEverySnapshot()
     {
         var storage = new RecordingPreferenceStorage();
-        using var game = new BotGame(1, storage);
+        using var game = HeadlessGame.ForTheBot(1, storage);
         Preferences prefs = game.Host.Engine.Prefs;
         var mismatches = new List<string>();
         int seen = 0;
@@ -48,7 +48,7 @@ public sealed class WholeSaveTests
         game.Host.Tap(540f, 960f);
         Step(2);
         game.Host.Engine.CreateObject("Bot").AddComponent<SteeringBot>();
-        for (int f = 0; f < 120 * 60 && !game.Run.LevelFinished && !game.Lost; f++)
+        for (int f = 0; f < 120 * 60 && !game.Run.LevelFinished && !game.RetryShown; f++)
         {
             Step();
         }

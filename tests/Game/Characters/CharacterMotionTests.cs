@@ -2,6 +2,7 @@ using PathMakerDll;
 using Tailgate.Common;
 using Tailgate.Engine;
 using Tailgate.Engine.Animation;
+using Tailgate.Tests.Game.Run;
 
 namespace Tailgate.Tests.Game.Characters;
 
@@ -10,9 +11,9 @@ namespace Tailgate.Tests.Game.Characters;
 [Collection(GameStaticsCollection.Name)]
 public sealed class CharacterMotionTests
 {
-    private static CharacterGame Rolling(int character)
+    private static HeadlessGame Rolling(int character)
     {
-        CharacterGame game = CharacterGame.Installed(character);
+        HeadlessGame game = HeadlessGame.Installed(character);
         game.Host.StepSeconds(0.6f);
         pathmaker layout = pathmaker.pathmaker_alter!;
         foreach (SceneObject o in layout._obstacle.Concat(layout.collectorlst))
@@ -24,47 +25,21 @@ public sealed class CharacterMotionTests
         return game;
     }
 
-    private static void TakeOff(CharacterGame game)
-    {
-        Transform segment = pathmaker.pathmaker_alter!._path[0].Transform;
-        segment.Position = segment.Position with { z = game.Head.Position.z - segment.LocalScale.z * 0.5f - 2f };
-        StepUntil(game, () => game.Run.bounceMode == 1);
-    }
-
-    private static void Land(CharacterGame game)
-    {
-        SceneObject pad = game.Engine.CreateObject("Landing pad");
-        pad.Tag = "Touch";
-        pad.AddComponent<BoxCollider>().Size = new Vec3(0.4f, 0.2f, 0.4f);
-        float radius = game.Steering.ball_player_coll!.Radius * game.Head.LocalScale.x;
-        pad.Transform.Position = game.Head.Position - new Vec3(0f, radius + 0.08f, 0f);
-        StepUntil(game, () => game.Run.bounceMode == 2);
-    }
-
-    private static void StepUntil(CharacterGame game, Func<bool> until)
-    {
-        for (int frame = 0; frame < 20 && !until(); frame++)
-        {
-            game.Host.Step();
-        }
-        Assert.True(until());
-    }
-
     [Fact]
     public void Droid_AtTakeOff_StopsSteeringItsModelAndFiresItsJet_AtLandingTakesItBack()
     {
-        using CharacterGame game = Rolling(2);
+        using HeadlessGame game = Rolling(2);
         Animator jet = game.Steering.Plr_ball_child_anim_1!;
         Assert.True(game.Steering.DroidComponent!.Enabled);
 
-        TakeOff(game);
+        game.TakeOffFrom(pathmaker.pathmaker_alter!._path[0]);
         Assert.False(game.Steering.DroidComponent.Enabled);
         Assert.Equal("jetofdroid", jet.CurrentStateName);
         Assert.Equal(1f, jet.Speed);
         Vec3 folded = game.Model.Transform.GetChild(1).LocalEulerAngles;
         Assert.Equal(90f, folded.x, 3);
 
-        Land(game);
+        game.Land();
         Assert.True(game.Steering.DroidComponent.Enabled);
         Assert.Equal("jetofdroid", game.Steering.Plr_ball_child_anim!.CurrentStateName);
     }
@@ -74,14 +49,14 @@ public sealed class CharacterMotionTests
     [InlineData(12, "vlc_anim")]
     public void HeartAndVlc_PlayTheirBeatAtAPickup_AndAreBackInTheirDefaultState0Point3sLater(int character, string beat)
     {
-        using CharacterGame game = Rolling(character);
+        using HeadlessGame game = Rolling(character);
         Animator animator = game.Model.GetComponent<Animator>()!;
         string? idle = animator.CurrentStateName;
         Assert.NotEqual(beat, idle);
 
         SceneObject ball = pathmaker.pathmaker_alter!.BallTail[0];
-        ball.Transform.Position = game.Head.Position;
-        StepUntil(game, () => !ball.ActiveSelf);
+        ball.Transform.Position = game.Head.Transform.Position;
+        game.Host.StepUntil(() => !ball.ActiveSelf, 20);
         Assert.Equal(beat, animator.CurrentStateName);
 
         game.Host.StepSeconds(0.35f);
@@ -91,12 +66,12 @@ public sealed class CharacterMotionTests
     [Fact]
     public void OtherCharacters_KeepTheirAnimationThroughAPickup()
     {
-        using CharacterGame game = Rolling(4);
+        using HeadlessGame game = Rolling(4);
         Animator animator = game.Steering.Plr_ball_child_anim!;
         string? before = animator.CurrentStateName;
         SceneObject ball = pathmaker.pathmaker_alter!.BallTail[0];
-        ball.Transform.Position = game.Head.Position;
-        StepUntil(game, () => !ball.ActiveSelf);
+        ball.Transform.Position = game.Head.Transform.Position;
+        game.Host.StepUntil(() => !ball.ActiveSelf, 20);
         Assert.Equal(before, animator.CurrentStateName);
     }
 }

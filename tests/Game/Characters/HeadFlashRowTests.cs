@@ -44,9 +44,9 @@ public sealed class HeadFlashRowTests
     public void Flash_TurnsTheModelsOwnMaterialToItsFlashColour_AndBackToItsRestingColour(int character, int[] path, int material,
         float[] resting, float[] flash)
     {
-        using var game = CharacterGame.Installed(character);
+        using var game = HeadlessGame.Installed(character);
         game.Host.StepSeconds(1.1f);
-        Transform holder = game.Head;
+        Transform holder = game.Head.Transform;
         foreach (int child in path)
         {
             holder = holder.GetChild(child);

@@ -14,19 +14,19 @@ public sealed class PanelTests
     [Fact]
     public void ThePanel_HoldsSixteenFrames_FourteenLockImages_FifteenCheckMarks_AndStartsClosed()
     {
-        using var game = new CharacterGame(CharacterGame.Veteran);
+        using var game = new HeadlessGame(HeadlessGame.Veteran);
 
-        SceneObject[] frames = game.Engine.FindAllWithTag(Menu_Ui.FrameTag);
+        SceneObject[] frames = game.Engine.FindAllWithTag(Tags.Frame);
         Assert.Equal([.. Menu_Ui.Roster.Select(r => r.Frame).Append(Menu_Ui.BackFrame).Order()], frames.Select(f => f.Name).Order());
-        Assert.Equal(14, game.Engine.FindAllWithTag(Menu_Ui.LockTag).Select(l => l.Name).Distinct().Count());
-        Assert.Equal(15, game.Engine.FindAllWithTag(Menu_Ui.CheckTag).Select(c => c.Name).Distinct().Count());
+        Assert.Equal(14, game.Engine.FindAllWithTag(Tags.Lock).Select(l => l.Name).Distinct().Count());
+        Assert.Equal(15, game.Engine.FindAllWithTag(Tags.Check).Select(c => c.Name).Distinct().Count());
         Assert.Equal((0f, false, false), State(game.Group(Menu_Ui.CharacterPanel)));
     }
 
     [Fact]
     public void EachFrame_ShowsItsOwnPicture_TheLockImageOfLockedOnesDark()
     {
-        using var game = new CharacterGame(CharacterGame.Veteran);
+        using var game = new HeadlessGame(HeadlessGame.Veteran);
 
         var pictures = new HashSet<Texture>();
         foreach (CharacterRow row in Menu_Ui.Roster)
@@ -46,7 +46,7 @@ public sealed class PanelTests
     [Fact]
     public void SelectCharacter_OpensThePanel_HidesTheComplianceButtons_AndTapToPlay()
     {
-        using var game = new CharacterGame(CharacterGame.Veteran);
+        using var game = new HeadlessGame(HeadlessGame.Veteran);
         game.Host.Step();
 
         game.Engine.Find("Character_btn")!.GetComponent<UIButton>()!.Click();
@@ -69,7 +69,7 @@ public sealed class PanelTests
     [Fact]
     public void AfterTheRunBegan_OpeningAndClosingThePanel_LeaveTheGoneTapToPlayAlone()
     {
-        using var game = new CharacterGame(CharacterGame.Veteran);
+        using var game = new HeadlessGame(HeadlessGame.Veteran);
         game.Host.Step();
         game.Menu.StartGame();
         game.Host.Step();
@@ -88,7 +88,7 @@ public sealed class PanelTests
     [InlineData("PlaneToy", 14, "chk14")]
     public void AFramesControl_SelectsItsCharacter(string frame, int index, string flag)
     {
-        using var game = new CharacterGame(CharacterGame.Veteran);
+        using var game = new HeadlessGame(HeadlessGame.Veteran);
         game.Host.Step();
 
         game.Engine.Find(frame)!.GetComponent<UIButton>()!.Click();
@@ -101,14 +101,14 @@ public sealed class PanelTests
     [Fact]
     public void ShowCharacterFrames_OpensEveryFrameAfterItsWait_LockedOnesIncluded()
     {
-        using var game = new CharacterGame(CharacterGame.Veteran);
+        using var game = new HeadlessGame(HeadlessGame.Veteran);
         game.Menu.StartCoroutine(game.Menu.show_character_frames(0.5f));
 
         game.Host.StepSeconds(0.4f);
         Assert.Equal(3, game.OpenFrames().Count);
 
         game.Host.StepSeconds(0.2f);
-        Assert.All(game.Engine.FindAllWithTag(Menu_Ui.FrameTag), f =>
+        Assert.All(game.Engine.FindAllWithTag(Tags.Frame), f =>
         {
             UIGroup g = f.GetComponent<UIGroup>()!;
             Assert.Equal((1f, true), (g.Alpha, g.BlocksRaycasts));

@@ -14,27 +14,27 @@ public sealed class PlaneBankingTests
     {
         public PlaneScene(float side)
         {
-            Game = CharacterGame.Installed(14);
+            Game = HeadlessGame.Installed(14);
             Plane = Game.Model.GetComponent<Plane_rotate>()!;
             Animator = Game.Model.GetComponent<Animator>()!;
             // Held still, so that only the banking turns the plane.
-            Game.Head.SceneObject.GetComponent<Tailgate.Engine.Rigidbody>()!.IsKinematic = true;
-            Game.Head.Rotation = Quat.identity;
+            Game.Head.GetComponent<Tailgate.Engine.Rigidbody>()!.IsKinematic = true;
+            Game.Head.Transform.Rotation = Quat.identity;
             Plane.Transform.Rotation = Level;
             SetSide(side);
             Game.Host.Step();
             Animator.Enabled = false;
         }
 
-        public CharacterGame Game { get; }
+        public HeadlessGame Game { get; }
         public Plane_rotate Plane { get; }
         public Animator Animator { get; }
         public Quat Rotation => Plane.Transform.Rotation;
 
         public void SetSide(float x)
         {
-            Vec3 p = Game.Head.Position;
-            Game.Head.Position = new Vec3(x, p.y, p.z);
+            Vec3 p = Game.Head.Transform.Position;
+            Game.Head.Transform.Position = new Vec3(x, p.y, p.z);
         }
 
         /// <summary>One tilt from <paramref name="from"/> towards the bank angle: a single
@@ -47,15 +47,15 @@ public sealed class PlaneBankingTests
 
     private static void AssertRotation(Quat expected, Quat actual)
     {
-        (float, float, float, float) e = CharacterGame.Parts(expected);
-        (float, float, float, float) a = CharacterGame.Parts(actual);
+        (float, float, float, float) e = HeadlessGame.Parts(expected);
+        (float, float, float, float) a = HeadlessGame.Parts(actual);
         Assert.True(MathF.Abs(Quat.Dot(expected, actual)) > 0.99999f, $"expected {e}, got {a}");
     }
 
     [Fact]
     public void OnCreation_ThePlaneFacesAlongTheTrack_WhateverItWasClonedWith()
     {
-        using var game = new CharacterGame(CharacterGame.Veteran);
+        using var game = new HeadlessGame(HeadlessGame.Veteran);
         SceneObject plane = game.Engine.Clone(game.Menu.Characters[13]!, Vec3.zero, Quat.Euler(10f, 20f, 30f));
 
         AssertRotation(Level, plane.Transform.Rotation);
@@ -128,7 +128,7 @@ public sealed class PlaneBankingTests
     public void ExactlyInTheMiddle_DoesNotBankAtAll()
     {
         using var scene = new PlaneScene(0f);
-        Assert.Equal(0f, scene.Game.Head.Position.x);
+        Assert.Equal(0f, scene.Game.Head.Transform.Position.x);
 
         scene.Plane.StartCoroutine(scene.Plane.rotate_plane());
         scene.Game.Host.StepSeconds(3f);

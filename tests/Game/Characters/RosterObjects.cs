@@ -15,16 +15,16 @@ internal static class RosterObjects
         e.CreateObject(Menu_Ui.CharacterPanel).AddComponent<UIGroup>();
         foreach (CharacterRow row in Menu_Ui.Roster)
         {
-            Tagged(e, row.Frame, Menu_Ui.FrameTag).AddComponent<UIGroup>();
-            Tagged(e, row.Check, Menu_Ui.CheckTag).AddComponent<UIGroup>();
+            Tagged(e, row.Frame, Tags.Frame).AddComponent<UIGroup>();
+            Tagged(e, row.Check, Tags.Check).AddComponent<UIGroup>();
             if (row.Lock is { } lockName)
             {
-                SceneObject image = Tagged(e, lockName, Menu_Ui.LockTag);
+                SceneObject image = Tagged(e, lockName, Tags.Lock);
                 image.AddComponent<UIImage>();
                 image.AddComponent<UIGroup>();
             }
         }
-        Tagged(e, Menu_Ui.BackFrame, Menu_Ui.FrameTag).AddComponent<UIGroup>();
+        Tagged(e, Menu_Ui.BackFrame, Tags.Frame).AddComponent<UIGroup>();
         SceneObject notice = e.CreateObject("suprise");
         notice.AddComponent<UIImage>().Enabled = false;
         menu.suprise = notice;

@@ -9,17 +9,17 @@ namespace Tailgate.Tests.Game.Characters;
 public sealed class SelectionTests
 {
     private static void AssertRotation(Quat expected, Quat actual) =>
-        Assert.True(MathF.Abs(Quat.Dot(expected, actual)) > 0.9999f, $"expected {CharacterGame.Parts(expected)}, got {CharacterGame.Parts(actual)}");
+        Assert.True(MathF.Abs(Quat.Dot(expected, actual)) > 0.9999f, $"expected {HeadlessGame.Parts(expected)}, got {HeadlessGame.Parts(actual)}");
 
     [Fact]
     public void Droid_StoresItsIndexAndFlag_InstallsAtItsPlace_AndHandsItsPartsOverAFrameLater()
     {
-        using var game = new CharacterGame(CharacterGame.Veteran);
+        using var game = new HeadlessGame(HeadlessGame.Veteran);
         game.Host.Step();
 
         game.Menu.droid();
         Assert.Equal((2, 1), (game.Engine.Prefs.GetInt("ch_indx"), game.Engine.Prefs.GetInt("chk1")));
-        Assert.Equal(0, game.Head.ChildCount);
+        Assert.Equal(0, game.Head.Transform.ChildCount);
 
         game.Host.Step();
         SceneObject model = game.Model;
@@ -42,14 +42,14 @@ public sealed class SelectionTests
     [Fact]
     public void Blackball_AfterAModel_RemovesIt_AndShowsTheBallsOwnBody()
     {
-        using var game = CharacterGame.Installed(2);
+        using var game = HeadlessGame.Installed(2);
         Assert.False(game.HeadBody.Enabled);
 
         game.Menu.black_ball();
         game.Host.Step();
 
         Assert.Equal(0, game.Engine.Prefs.GetInt("ch_indx"));
-        Assert.Equal(0, game.Head.ChildCount);
+        Assert.Equal(0, game.Head.Transform.ChildCount);
         Assert.True(game.HeadBody.Enabled);
         Assert.Equal(["chk_bb"], game.ShownChecks());
     }
@@ -57,7 +57,7 @@ public sealed class SelectionTests
     [Fact]
     public void ANewSelection_ReplacesTheModel_AndTheHandOverFindsTheNewOne()
     {
-        using var game = CharacterGame.Installed(13);
+        using var game = HeadlessGame.Installed(13);
 
         game.Menu.Plane();
         game.Host.Step(2);
@@ -74,10 +74,10 @@ public sealed class SelectionTests
     [InlineData(99)]
     public void IndexOutside0To14_InstallsNothing_AndShowsNoCheckMark(int stored)
     {
-        using var game = new CharacterGame([.. CharacterGame.Veteran, ("ch_indx", stored)]);
+        using var game = new HeadlessGame([.. HeadlessGame.Veteran, ("ch_indx", stored)]);
         game.Host.Step(3);
 
-        Assert.Equal(0, game.Head.ChildCount);
+        Assert.Equal(0, game.Head.Transform.ChildCount);
         Assert.True(game.HeadBody.Enabled);
         Assert.Empty(game.ShownChecks());
         Assert.Empty(game.Host.Errors);
@@ -86,7 +86,7 @@ public sealed class SelectionTests
     [Fact]
     public void IndexOutside0To14_LeavesAnInstalledModelAndItsCheckMark()
     {
-        using var game = CharacterGame.Installed(5);
+        using var game = HeadlessGame.Installed(5);
         SceneObject model = game.Model;
 
         game.Engine.Prefs.SetInt("ch_indx", 15);
@@ -121,7 +121,7 @@ public sealed class SelectionTests
     public void EachCharacter_IsInstalledWithItsRotationPlaceAndScale_WithoutColliders(int index, string name, string check,
         float[] euler, float[] position, float scale)
     {
-        using var game = CharacterGame.Installed(index);
+        using var game = HeadlessGame.Installed(index);
 
         SceneObject model = game.Model;
         Assert.Equal(name + " (Clone)", model.Name);
@@ -147,7 +147,7 @@ public sealed class SelectionTests
     [InlineData(14, true)]
     public void HandOver_GivesTheSteeringTheModelsAnimator_AndTheUfoItsRotator(int index, bool animated)
     {
-        using var game = CharacterGame.Installed(index);
+        using var game = HeadlessGame.Installed(index);
 
         Animator? expected = animated ? game.Model.GetComponent<Animator>() : null;
         Assert.Same(expected, game.Steering.Plr_ball_child_anim);
@@ -164,5 +164,5 @@ public sealed class SelectionTests
     }
 
     private static IEnumerable<SceneObject> Tree(SceneObject root) =>
-        CharacterGame.Children(root.Transform).SelectMany(c => Tree(c.SceneObject)).Prepend(root);
+        HeadlessGame.Children(root.Transform).SelectMany(c => Tree(c.SceneObject)).Prepend(root);
 }

@@ -12,7 +12,7 @@ public sealed class SkinTests
     private static readonly RgbaF Yellow = new(1f, 235f / 255f, 4f / 255f, 1f);
 
     // The part each character spins: the Droid's second child, the others' own root.
-    private static Transform Spinner(CharacterGame game, int character) =>
+    private static Transform Spinner(HeadlessGame game, int character) =>
         character == 2 ? game.Model.Transform.GetChild(1) : game.Model.Transform;
 
     [Theory]
@@ -22,24 +22,24 @@ public sealed class SkinTests
     [InlineData(13)]
     public void BeforeStartGame_TheSpinningPartStandsStill_AndTurnsOnceTheRunBegins(int character)
     {
-        using var game = CharacterGame.Installed(character);
+        using var game = HeadlessGame.Installed(character);
         Transform spinner = Spinner(game, character);
         Quat still = spinner.LocalRotation;
 
         game.Host.Step(30);
-        Assert.Equal(CharacterGame.Parts(still), CharacterGame.Parts(spinner.LocalRotation));
+        Assert.Equal(HeadlessGame.Parts(still), HeadlessGame.Parts(spinner.LocalRotation));
 
         game.Menu.StartGame();
         game.Host.Step(3);
-        Assert.NotEqual(CharacterGame.Parts(still), CharacterGame.Parts(spinner.LocalRotation));
+        Assert.NotEqual(HeadlessGame.Parts(still), HeadlessGame.Parts(spinner.LocalRotation));
         Assert.Empty(game.Host.Errors);
     }
 
     [Fact]
     public void FollowDroid_TurnsAboutItsRightAxis_AlreadyInTheMenu()
     {
-        using var game = CharacterGame.Installed(2);
-        Transform part = CharacterGame.Children(game.Model.Transform).Single(c => c.SceneObject.GetComponent<follow_droid>() is not null);
+        using var game = HeadlessGame.Installed(2);
+        Transform part = HeadlessGame.Children(game.Model.Transform).Single(c => c.SceneObject.GetComponent<follow_droid>() is not null);
         Quat before = part.LocalRotation;
         float speed = game.Steering.TranslateSpeed;
 
@@ -57,26 +57,26 @@ public sealed class SkinTests
     [InlineData(4)]
     public void OnEvery500thFrame_TheModelAndTheHeadBallStandUpright_AlsoInTheMenu(int character)
     {
-        using var game = CharacterGame.Installed(character);
+        using var game = HeadlessGame.Installed(character);
         Quat tilted = Quat.Euler(20f, 30f, 40f);
         game.Host.Step(497 - game.Engine.Time.FrameCount);
         game.Model.Transform.LocalRotation = tilted;
-        game.Head.Rotation = tilted;
+        game.Head.Transform.Rotation = tilted;
 
         game.Host.Step(2);
         Assert.Equal(499, game.Engine.Time.FrameCount);
-        Assert.Equal(CharacterGame.Parts(tilted), CharacterGame.Parts(game.Model.Transform.LocalRotation));
+        Assert.Equal(HeadlessGame.Parts(tilted), HeadlessGame.Parts(game.Model.Transform.LocalRotation));
 
         game.Host.Step();
-        Assert.Equal(CharacterGame.Parts(Quat.identity), CharacterGame.Parts(game.Head.Rotation));
-        Assert.Equal(CharacterGame.Parts(Quat.identity), CharacterGame.Parts(game.Model.Transform.Rotation));
+        Assert.Equal(HeadlessGame.Parts(Quat.identity), HeadlessGame.Parts(game.Head.Transform.Rotation));
+        Assert.Equal(HeadlessGame.Parts(Quat.identity), HeadlessGame.Parts(game.Model.Transform.Rotation));
         Assert.False(game.Menu.StartgameBool);
     }
 
     [Fact]
     public void Ufo_BeforeTheRun_KeepsItsOwnColours_AndInTheRunGlowsRedToYellowByTheGameTime()
     {
-        using var game = CharacterGame.Installed(13);
+        using var game = HeadlessGame.Installed(13);
         Transform ufo = game.Model.Transform;
         Assert.Equal(new RgbaF(0.246f, 0.246f, 0.246f, 1f), ufo.GetChild(1).SceneObject.GetComponent<Renderer>()!.Material!.Color);
 
@@ -88,7 +88,7 @@ public sealed class SkinTests
             float t = game.Engine.Time.GameTime;
             float factor = 1f - MathF.Abs(t % 2f - 1f);
             RgbaF expected = RgbaF.Lerp(Red, Yellow, factor);
-            foreach (Transform child in CharacterGame.Children(ufo))
+            foreach (Transform child in HeadlessGame.Children(ufo))
             {
                 RgbaF c = child.SceneObject.GetComponent<Renderer>()!.Material!.Color;
                 Assert.Equal(expected.g, c.g, 4);

@@ -18,7 +18,7 @@ public sealed class SteeringTests
     [InlineData(5, 0f)]
     public void Limits_ReplaceTheTakeOffsOnTheNextFrame_ForTheCharactersThatHaveThem(int character, float limit)
     {
-        using var game = CharacterGame.Installed(character);
+        using var game = HeadlessGame.Installed(character);
         game.Menu.StartGame();
         game.Steering.right_amount = 0.3f;
         game.Steering.left_amount = -0.3f;
@@ -36,7 +36,7 @@ public sealed class SteeringTests
     [InlineData(14, "P_left", "P_right")]
     public void SidewaysMoves_PlayTheCharactersStates_OnItsHandedOverAnimator(int character, string right, string left)
     {
-        using var game = CharacterGame.Installed(character);
+        using var game = HeadlessGame.Installed(character);
         Animator animator = game.Steering.Plr_ball_child_anim!;
         game.Menu.StartGame();
         Hold(game, 0f);
@@ -57,7 +57,7 @@ public sealed class SteeringTests
     [InlineData(13, "ufo_right")]
     public void AHeldSidewaysMove_RestartsItsStateEveryFrame(int character, string right)
     {
-        using var game = CharacterGame.Installed(character);
+        using var game = HeadlessGame.Installed(character);
         Animator animator = game.Steering.Plr_ball_child_anim!;
         game.Menu.StartGame();
         for (int frame = 0; frame < 5; frame++)
@@ -75,7 +75,7 @@ public sealed class SteeringTests
     [InlineData(14)]
     public void ABallBeyondItsLimit_PlaysNoSteeringState(int character)
     {
-        using var game = CharacterGame.Installed(character);
+        using var game = HeadlessGame.Installed(character);
         Animator animator = game.Steering.Plr_ball_child_anim!;
         game.Menu.StartGame();
         Hold(game, 0.5f);
@@ -91,7 +91,7 @@ public sealed class SteeringTests
     [InlineData(8, "fly")]
     public void CharactersWithoutSteeringStates_KeepTheirOwnAnimation(int character, string own)
     {
-        using var game = CharacterGame.Installed(character);
+        using var game = HeadlessGame.Installed(character);
         Animator animator = game.Steering.Plr_ball_child_anim!;
         game.Menu.StartGame();
         Hold(game, 0f);
@@ -103,10 +103,10 @@ public sealed class SteeringTests
     }
 
     // The head ball placed at x and held there by the physics, so each frame's step is the steering's.
-    private static void Hold(CharacterGame game, float x)
+    private static void Hold(HeadlessGame game, float x)
     {
-        game.Head.SceneObject.GetComponent<Tailgate.Engine.Rigidbody>()!.IsKinematic = true;
-        Vec3 p = game.Head.Position;
-        game.Head.Position = new Vec3(x, p.y, p.z);
+        game.Head.GetComponent<Tailgate.Engine.Rigidbody>()!.IsKinematic = true;
+        Vec3 p = game.Head.Transform.Position;
+        game.Head.Transform.Position = new Vec3(x, p.y, p.z);
     }
 }

@@ -18,24 +18,24 @@ public sealed class UnlockTests
         "Lock_beeball", "Lock_sb", "Lock_diamond", "Lock_ht", "Lock_VLC", "Lock_ufo", "Lock_plane",
     ];
 
-    private static void AssertOpenUpTo(CharacterGame game, int newest)
+    private static void AssertOpenUpTo(HeadlessGame game, int newest)
     {
         Assert.Equal([.. FramesByPlace.Take(newest + 1), Menu_Ui.BackFrame], game.OpenFrames());
         Assert.Equal([.. LocksByPlace.Skip(1).Take(newest)], game.WhiteLocks());
-        Assert.Equal(14, game.Engine.FindAllWithTag(Menu_Ui.LockTag).Length);
+        Assert.Equal(14, game.Engine.FindAllWithTag(Tags.Lock).Length);
     }
 
     [Fact]
     public void FreshInstall_OpensOnlyTheDefaultBall_GreysEveryLock_AndInstallsTheDefaultBall()
     {
-        using var game = new CharacterGame();
+        using var game = new HeadlessGame();
 
         AssertOpenUpTo(game, 0);
         Assert.False(game.NoticeShown);
 
         game.Host.Step();
         Assert.True(game.HeadBody.Enabled);
-        Assert.Equal(0, game.Head.ChildCount);
+        Assert.Equal(0, game.Head.Transform.ChildCount);
         Assert.Equal(["chk_bb"], game.ShownChecks());
     }
 
@@ -63,7 +63,7 @@ public sealed class UnlockTests
     [InlineData(3, 1, 3, 1)]
     public void StoredProgress_OpensTheRosterUpToItsNewestCharacter(int best, int tutorialDone, int level, int newest)
     {
-        using var game = new CharacterGame(("bestrec", best), ("third_slide", tutorialDone), ("cur_lvl_txt", level));
+        using var game = new HeadlessGame(("bestrec", best), ("third_slide", tutorialDone), ("cur_lvl_txt", level));
 
         AssertOpenUpTo(game, newest);
     }
@@ -79,7 +79,7 @@ public sealed class UnlockTests
     [InlineData(170, 0, 1, true)]
     public void Notice_ShowsWhileTheNewestCharacterWasNeverSelected(int level, int droidSeen, int footballSeen, bool shown)
     {
-        using var game = new CharacterGame(("bestrec", 9), ("third_slide", 1), ("cur_lvl_txt", level),
+        using var game = new HeadlessGame(("bestrec", 9), ("third_slide", 1), ("cur_lvl_txt", level),
             ("chk1", droidSeen), ("chk2", footballSeen), ("chk14", 1));
 
         Assert.Equal(shown, game.NoticeShown);
@@ -88,7 +88,7 @@ public sealed class UnlockTests
     [Fact]
     public void Notice_IsNotShownForANewestCharacterAlreadySeen()
     {
-        using var game = new CharacterGame(("bestrec", 9), ("third_slide", 1), ("cur_lvl_txt", 170), ("chk1", 1), ("chk14", 1));
+        using var game = new HeadlessGame(("bestrec", 9), ("third_slide", 1), ("cur_lvl_txt", 170), ("chk1", 1), ("chk14", 1));
 
         Assert.False(game.NoticeShown);
     }
@@ -96,7 +96,7 @@ public sealed class UnlockTests
     [Fact]
     public void FlagsClearedWhileThereIsNoBestScore_ShowTheNoticeAgain()
     {
-        using var game = new CharacterGame(("third_slide", 1), ("cur_lvl_txt", 3), ("chk1", 1));
+        using var game = new HeadlessGame(("third_slide", 1), ("cur_lvl_txt", 3), ("chk1", 1));
 
         Assert.Equal(0, game.Engine.Prefs.GetInt("chk1"));
         Assert.True(game.NoticeShown);
@@ -109,15 +109,15 @@ public sealed class UnlockTests
     [InlineData(165, false)]
     public void LevelsOf150To164_BringEveryLockImageToFullAlpha(int level, bool raised)
     {
-        using var game = new CharacterGame(("bestrec", 9), ("third_slide", 1), ("cur_lvl_txt", level));
-        foreach (var image in game.Engine.FindAllWithTag(Menu_Ui.LockTag))
+        using var game = new HeadlessGame(("bestrec", 9), ("third_slide", 1), ("cur_lvl_txt", level));
+        foreach (var image in game.Engine.FindAllWithTag(Tags.Lock))
         {
             image.GetComponent<Tailgate.Engine.UI.UIGroup>()!.Alpha = 0.25f;
         }
 
         game.Menu.UnlockCharacters();
 
-        Assert.All(game.Engine.FindAllWithTag(Menu_Ui.LockTag),
+        Assert.All(game.Engine.FindAllWithTag(Tags.Lock),
             image => Assert.Equal(raised ? 1f : 0.25f, image.GetComponent<Tailgate.Engine.UI.UIGroup>()!.Alpha));
     }
 
@@ -126,7 +126,7 @@ public sealed class UnlockTests
     {
         // The tutorial part opens the Droid; the level part then opens up to the Football, and the
         // next creation with a lower level must not keep any frame the previous state had open.
-        using var game = new CharacterGame(("bestrec", 9), ("third_slide", 1), ("cur_lvl_txt", 60));
+        using var game = new HeadlessGame(("bestrec", 9), ("third_slide", 1), ("cur_lvl_txt", 60));
         AssertOpenUpTo(game, 7);
 
         game.Engine.Prefs.SetInt("cur_lvl_txt", 5);

@@ -16,7 +16,7 @@ public sealed class BackgroundPulseTests
     private static readonly RgbaF Grey = new(0.4f, 0.4f, 0.4f, 1f);
     private static readonly RgbaF Halfway = new(0.665f, 0.67f, 0.675f, 1f);
 
-    private static RgbaF ColourAt(RunScene scene, float gameTime)
+    private static RgbaF ColourAt(HeadlessGame scene, float gameTime)
     {
         scene.Host.Step((int)MathF.Round((gameTime - scene.Engine.Time.GameTime) / Frame));
         Assert.Equal(gameTime, scene.Engine.Time.GameTime);
@@ -31,9 +31,9 @@ public sealed class BackgroundPulseTests
         Assert.Equal(1f, actual.a, 4);
     }
 
-    private static RunScene Scene()
+    private static HeadlessGame Scene()
     {
-        var scene = new RunScene();
+        var scene = HeadlessGame.PastTheHelpSlide();
         scene.Host.FrameSeconds = Frame;
         return scene;
     }
@@ -41,7 +41,7 @@ public sealed class BackgroundPulseTests
     [Fact]
     public void BeforeTheFinish_TheBackdropStaysPale()
     {
-        using RunScene scene = Scene();
+        using HeadlessGame scene = Scene();
         // Includes the times at which a finished level would be fully grey.
         foreach (float t in new[] { 0.5f, 4f, 8f, 12f, 24f })
         {
@@ -65,7 +65,7 @@ public sealed class BackgroundPulseTests
     [MemberData(nameof(AfterTheFinish))]
     public void AfterTheFinish_ItIsGrey_ExceptInTheFirstAndLastSecondOfEachCycle(float gameTime, RgbaF expected)
     {
-        using RunScene scene = Scene();
+        using HeadlessGame scene = Scene();
         ColourAt(scene, 15f);
         scene.Run.LevelFinished = true;
 

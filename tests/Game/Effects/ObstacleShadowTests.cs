@@ -79,7 +79,7 @@ public sealed class ObstacleShadowTests
     [Fact]
     public void EveryObstacleOfTheRealLayout_GetsAFittedShadowThatReachesTheTrack()
     {
-        using RunScene scene = new RunScene().Settled();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide().Settled();
         scene.Host.StepSeconds(0.3f);
 
         // The start-up placement destroys the first obstacles; the list keeps them.

@@ -16,9 +16,9 @@ public sealed class PassingBallTests
     /// <summary>The scene's passing-ball template, taken before its own source is removed.</summary>
     private SceneObject? _passBall;
 
-    private RunScene Scene()
+    private HeadlessGame Scene()
     {
-        RunScene scene = new RunScene().Settled();
+        HeadlessGame scene = HeadlessGame.PastTheHelpSlide().Settled();
         scene.Host.FrameSeconds = Step;
         SceneObject lines = scene.Engine.Find("Speed_lines")!;
         _passBall = lines.GetComponent<speed_effect>()!._forevermoveballPrf;
@@ -29,7 +29,7 @@ public sealed class PassingBallTests
     }
 
     /// <summary>A source at a chosen pose sending plain balls that stay, so they can be counted.</summary>
-    private static SceneObject Source(RunScene scene, Vec3 templateScale)
+    private static SceneObject Source(HeadlessGame scene, Vec3 templateScale)
     {
         SceneObject ball = scene.Engine.CreateTemplate("TestBall");
         ball.Transform.LocalScale = templateScale;
@@ -43,7 +43,7 @@ public sealed class PassingBallTests
     [Fact]
     public void EachBall_ComesOutAtTheRotatedPosition_WithTheSizeDrawnForTheBallBeforeIt()
     {
-        using RunScene scene = Scene();
+        using HeadlessGame scene = Scene();
         // index, pause; index, pause; index, pause
         scene.Engine.Random.Script(2, 1f, 0, 1f, 1, 1f);
         SceneObject source = Source(scene, new Vec3(0.2f, 0.2f, 0.2f));
@@ -68,7 +68,7 @@ public sealed class PassingBallTests
     [Fact]
     public void WhileFloating_ABallComesEveryHalfSecond_WithoutDrawingAPause()
     {
-        using RunScene scene = Scene();
+        using HeadlessGame scene = Scene();
         FloatFlag.Hold(scene, true);
         scene.Engine.Random.Script(0, 0, 0, 0, 0);
         SceneObject source = Source(scene, Vec3.one * 0.1f);
@@ -84,7 +84,7 @@ public sealed class PassingBallTests
     [InlineData(false, 3)] // two made, and the pause already begun still ends in a ball
     public void SteeringSwitchedOff_StopsTheBalls_AtTheNextCheck(bool offBeforeFirstCheck, int ballsMade)
     {
-        using RunScene scene = Scene();
+        using HeadlessGame scene = Scene();
         scene.Engine.Random.Script(0, 1f, 0, 1f, 0, 1f, 0, 1f);
         SceneObject source = Source(scene, Vec3.one * 0.1f);
         if (offBeforeFirstCheck)
@@ -104,7 +104,7 @@ public sealed class PassingBallTests
     [InlineData(true, 180f, -3f)]  // the offset is taken in the ball's own frame: turned round, it still runs to -z
     public void ABall_RunsBackEachStep_ByThreeWhileFloating_ElseByTheSpeedLine(bool floating, float yaw, float expectedStepZ)
     {
-        using RunScene scene = Scene();
+        using HeadlessGame scene = Scene();
         FloatFlag.Hold(scene, floating);
         SceneObject ball = scene.Engine.Clone(_passBall!, new Vec3(5f, 30f, 10f), Quat.Euler(0f, yaw, 0f));
 
@@ -117,7 +117,7 @@ public sealed class PassingBallTests
     [Fact]
     public void ABall_TurnsItsTrailWhite_AndIsGoneAfterTwoSeconds()
     {
-        using RunScene scene = Scene();
+        using HeadlessGame scene = Scene();
         SceneObject template = _passBall!;
         template.GetComponent<TrailRenderer>()!.SharedMaterial!.SetColor(Material.TintColorProperty, RgbaF.red);
         SceneObject ball = scene.Engine.Clone(template, new Vec3(0f, 30f, 0f), Quat.identity);

@@ -11,15 +11,15 @@ public sealed class PhaseEffectsTests
 {
     private const float Step = 0.02f;
 
-    private static SceneObject[] Clones(RunScene scene, string template) =>
+    private static SceneObject[] Clones(HeadlessGame scene, string template) =>
         [.. scene.Engine.Lifecycle.Objects.Where(o => o.Name == template + " (Clone)" && !o.IsDestroyRequested && !o.IsDestroyed)];
 
-    private static bool Active(RunScene scene, string name) => scene.Engine.Lifecycle.Objects.Single(o => o.Name == name).ActiveSelf;
+    private static bool Active(HeadlessGame scene, string name) => scene.Engine.Lifecycle.Objects.Single(o => o.Name == name).ActiveSelf;
 
     [Fact]
     public void TheSmokeRing_RunsOnlyDuringARealFloat_AndItsPuffsBurstOutwards()
     {
-        using RunScene scene = new RunScene().Started().Cleared();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide().Started().Cleared();
         scene.Host.FrameSeconds = Step;
         scene.Host.Step(30);
         Assert.False(Active(scene, "Smoke_ring"));
@@ -37,7 +37,7 @@ public sealed class PhaseEffectsTests
         Assert.True(Vec3.Distance(puff.Transform.Position, centre) > before + 1f);
 
         // The float ends on its own clock, landing or not.
-        scene.StepUntil(() => !scene.Run.Bounce_bool, 300);
+        scene.Host.StepUntil(() => !scene.Run.Bounce_bool, 300);
         scene.Host.Step();
         Assert.False(Active(scene, "Smoke_ring"));
         scene.Host.StepSeconds(1.1f);
@@ -47,7 +47,7 @@ public sealed class PhaseEffectsTests
     [Fact]
     public void DuringARealFloat_TrailBallsAreShotAheadOfTheBall_TheFirstAtItsSize_TheLaterOnesSpecks()
     {
-        using RunScene scene = new RunScene().Started().Cleared();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide().Started().Cleared();
         scene.Host.FrameSeconds = Step;
         scene.Host.Step(30);
         Assert.Empty(Clones(scene, "Trail_ball"));
@@ -68,7 +68,7 @@ public sealed class PhaseEffectsTests
     [Fact]
     public void TheCrownFountain_PlaysForASecondAndAHalfAfterTheFinish_ThenItsPiecesFallAway()
     {
-        using RunScene scene = new RunScene().Settled();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide().Settled();
         scene.Host.FrameSeconds = Step;
         scene.Host.Step(20);
         Assert.False(Active(scene, "Crown_fountain"));

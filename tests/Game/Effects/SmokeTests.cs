@@ -12,7 +12,7 @@ public sealed class SmokeTests
     private const float Step = 0.02f;
     private static readonly Vec3 Start = new(3f, 40f, 10f);
 
-    private static SceneObject Puff(RunScene scene)
+    private static SceneObject Puff(HeadlessGame scene)
     {
         SceneObject puff = scene.Engine.CreateObject("Puff");
         puff.Transform.Position = Start;
@@ -25,7 +25,7 @@ public sealed class SmokeTests
     [Fact]
     public void WithoutTheFloatFlag_ThePuffStaysPut()
     {
-        using RunScene scene = new RunScene().Settled();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide().Settled();
         scene.Host.FrameSeconds = Step;
         FloatFlag.Hold(scene, false);
         SceneObject puff = Puff(scene);
@@ -39,7 +39,7 @@ public sealed class SmokeTests
     [Fact]
     public void WhileFloating_EachStepPushesItBackByFiveToTen_AndMovesItBackByOne()
     {
-        using RunScene scene = new RunScene().Settled();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide().Settled();
         scene.Host.FrameSeconds = Step;
         FloatFlag.Hold(scene, true);
         SceneObject puff = Puff(scene);
@@ -59,7 +59,7 @@ public sealed class SmokeTests
     [InlineData(true)]
     public void ThePuff_IsGoneAfterOneSecond(bool floating)
     {
-        using RunScene scene = new RunScene().Settled();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide().Settled();
         scene.Host.FrameSeconds = Step;
         FloatFlag.Hold(scene, floating);
         SceneObject puff = Puff(scene);

@@ -11,7 +11,7 @@ namespace Tailgate.Tests.Game.Layout;
 /// what is visible lies inside the window, no two visible things overlap but the stacks that are
 /// meant, and with an ad channel nothing of the game's UI lies in the banner's strip.</summary>
 [Collection(GameStaticsCollection.Name)]
-public sealed class ScreenLayoutTests : IDisposable
+public sealed class ScreenLayoutTests
 {
     public enum Screen
     {
@@ -51,23 +51,11 @@ public sealed class ScreenLayoutTests : IDisposable
         return data;
     }
 
-    public ScreenLayoutTests()
-    {
-        AdManager.ResetForTests();
-        OrvelBridge.ResetForTests();
-    }
-
-    public void Dispose()
-    {
-        AdManager.ResetForTests();
-        OrvelBridge.ResetForTests();
-    }
-
     [Theory]
     [MemberData(nameof(Cases))]
     public void EachScreen_AtEachSize_KeepsItsTextsAndControlsApart_InsideTheWindow_AndClearOfTheBanner(Screen screen, int width, int height, bool withAds)
     {
-        using LoopGame game = Open(screen, width, height, withAds);
+        using HeadlessGame game = Open(screen, width, height, withAds);
         List<VisibleUi> seen = VisibleUi.Of(game.Engine);
         float windowArea = width * height;
         // A backdrop over (nearly) the whole window holds a modal screen: what lies under it is meant to be covered.
@@ -112,17 +100,17 @@ public sealed class ScreenLayoutTests : IDisposable
         Stacks.Any(s => (a.Path.EndsWith(s.Item1) && b.Path.EndsWith(s.Item2)) || (a.Path.EndsWith(s.Item2) && b.Path.EndsWith(s.Item1)));
 
     /// <summary>The game brought to <paramref name="screen"/> as a player would, through the menu's own operations.</summary>
-    private static LoopGame Open(Screen screen, int width, int height, bool withAds)
+    private static HeadlessGame Open(Screen screen, int width, int height, bool withAds)
     {
         bool firstPlay = screen == Screen.HelpSlide;
         (string, int)[] stored = firstPlay
             ? []
             : [(PrefKeys.TutorialDone, 1), (PrefKeys.FirstPlay, 1), (PrefKeys.CurrentLevel, 5), (PrefKeys.BestRecord, 40)];
-        var game = new LoopGame(
+        var game = new HeadlessGame(
             new HeadlessOptions { ScreenWidth = width, ScreenHeight = height },
             e => e.AddSystem(new AdSettings(withAds ? Channel.OPPO : Channel.NONE, isLog: false)),
             stored);
-        game.Host.StepSeconds(LoopGame.LayoutSeconds);
+        game.Host.StepSeconds(HeadlessGame.LayoutSeconds);
         Menu_Ui menu = game.Menu;
         switch (screen)
         {

@@ -12,7 +12,7 @@ public sealed class AdLayerControlsTests
 {
     private static readonly string[] Controls = ["OrvelPrivacy", "OrvelAge", "OrvelAdClick", "OrvelAccompanying"];
 
-    private static LoopGame Game(Channel? channel) => new(
+    private static HeadlessGame Game(Channel? channel) => new(
         new HeadlessOptions { ResourceRoot = RepositoryPaths.Of("content/Resources") },
         channel is { } c ? engine => engine.AddSystem(new AdSettings(c, false)) : null,
         [("frsply", 1), ("third_slide", 1)]);
@@ -32,34 +32,25 @@ public sealed class AdLayerControlsTests
     [Fact]
     public void WithAChannel_TheFourControlsStandUnderTapToPlay_CaptionedApartFromTheGamesOwn()
     {
-        AdManager.ResetForTests();
-        try
+        using HeadlessGame game = Game(Channel.OPPO);
+        game.Host.Step(1);
+        foreach (string name in Controls)
         {
-            using LoopGame game = Game(Channel.OPPO);
-            game.Host.Step(1);
-            foreach (string name in Controls)
-            {
-                SceneObject control = game.Named(name);
-                Assert.True(Under(control, game.Menu.Taptoplay!), name);
-                Assert.NotNull(control.GetComponent<OrvelBtn>());
-            }
-            string Caption(string name) => game.Named(name).GetComponentInChildren<UIText>()!.Text;
-            Assert.NotEqual(Caption("Yinsi"), Caption("OrvelPrivacy"));
-            Assert.NotEqual(Caption("Shiling"), Caption("OrvelAge"));
-            // The icon slot only marks a place: nothing of it is drawn.
-            Assert.Null(game.Named("OrvelAccompanying").GetComponentInChildren<Graphic>(includeInactive: true));
+            SceneObject control = game.Named(name);
+            Assert.True(Under(control, game.Menu.Taptoplay!), name);
+            Assert.NotNull(control.GetComponent<OrvelBtn>());
         }
-        finally
-        {
-            AdManager.ResetForTests();
-        }
+        string Caption(string name) => game.Named(name).GetComponentInChildren<UIText>()!.Text;
+        Assert.NotEqual(Caption("Yinsi"), Caption("OrvelPrivacy"));
+        Assert.NotEqual(Caption("Shiling"), Caption("OrvelAge"));
+        // The icon slot only marks a place: nothing of it is drawn.
+        Assert.Null(game.Named("OrvelAccompanying").GetComponentInChildren<Graphic>(includeInactive: true));
     }
 
     [Fact]
     public void WithoutAChannel_NoneIsBuilt()
     {
-        AdManager.ResetForTests();
-        using LoopGame game = Game(null);
+        using HeadlessGame game = Game(null);
         game.Host.Step(1);
         Assert.All(Controls, name => Assert.Null(game.Engine.Find(name)));
         Assert.NotNull(game.Engine.Find("Yinsi"));

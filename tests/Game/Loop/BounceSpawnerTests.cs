@@ -13,8 +13,8 @@ public sealed class BounceSpawnerTests
     [Fact]
     public void FloatingFor1s_SpawnsAboutFiveBalls_TheFirstAtTheTemplateScaleTheRestTiny()
     {
-        using var game = new LoopGame([("frsply", 1), ("third_slide", 1)]);
-        game.Host.StepSeconds(LoopGame.LayoutSeconds);
+        using var game = new HeadlessGame([("frsply", 1), ("third_slide", 1)]);
+        game.Host.StepSeconds(HeadlessGame.LayoutSeconds);
         SceneObject template = game.Engine.CreateTemplate("Trash ball");
         template.Transform.LocalScale = TemplateScale;
         SceneObject spawner = game.Engine.CreateObject("spawner");
@@ -39,6 +39,6 @@ public sealed class BounceSpawnerTests
         Assert.Equal(clones.Count, Clones(game).Count);
     }
 
-    private static List<SceneObject> Clones(LoopGame game) =>
+    private static List<SceneObject> Clones(HeadlessGame game) =>
         [.. game.Engine.Lifecycle.Objects.Where(o => o.Name == "Trash ball (Clone)" && !o.IsDestroyed)];
 }

@@ -20,7 +20,7 @@ public sealed class GateLabelSizeTests
     [InlineData(40)]
     public void OneAndAHalfSecondsAway_TheGateCountIsFourteenPixelsHigh_At540x960(int level)
     {
-        using var game = new LoopGame(new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 },
+        using var game = new HeadlessGame(new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 },
             [("frsply", 1), ("third_slide", 1), ("bestrec", 30), ("cur_lvl_txt", level)]);
         game.StartPlaying();
         // Steered, so that the run goes on until the gate is near.

@@ -13,7 +13,7 @@ public sealed class HelpSlideHoldTests
     [InlineData(0.8f)]
     public void AQuickCloseByTap_ReopensTheSlide_WhichHoldsTheRunUntilClosedAgain(float closeAfter)
     {
-        using var game = new LoopGame();
+        using var game = new HeadlessGame();
         game.StartPlaying();
         for (int i = 0; i < 60 * 3 && !game.Menu.HelpSlideOpen; i++)
         {
@@ -52,7 +52,7 @@ public sealed class HelpSlideHoldTests
         Assert.NotEqual(z, FirstSegmentZ(game));
     }
 
-    private static void HoldsFor(LoopGame game, float seconds)
+    private static void HoldsFor(HeadlessGame game, float seconds)
     {
         float z = FirstSegmentZ(game);
         game.Host.StepSeconds(seconds - 2f / 60f);
@@ -61,7 +61,7 @@ public sealed class HelpSlideHoldTests
     }
 
     // The close control is child 1 of the slide; its tap lands two frames on.
-    private static void TapClose(LoopGame game) => game.Press(game.Menu.slide!.Transform.GetChild(1).SceneObject);
+    private static void TapClose(HeadlessGame game) => game.Press(game.Menu.slide!.Transform.GetChild(1).SceneObject);
 
-    private static float FirstSegmentZ(LoopGame game) => PathMakerDll.pathmaker.pathmaker_alter!._path[^1].Transform.Position.z;
+    private static float FirstSegmentZ(HeadlessGame game) => PathMakerDll.pathmaker.pathmaker_alter!._path[^1].Transform.Position.z;
 }

@@ -13,9 +13,9 @@ namespace Tailgate.Tests.Game.Loop;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LevelEndTests
 {
-    private static LoopGame Playing(int best = 30)
+    private static HeadlessGame Playing(int best = 30)
     {
-        var game = new LoopGame([("frsply", 1), ("snd", 1), ("msc", 1), ("vib", 1), ("third_slide", 1), ("bestrec", best), ("cur_lvl_txt", 3)]);
+        var game = new HeadlessGame([("frsply", 1), ("snd", 1), ("msc", 1), ("vib", 1), ("third_slide", 1), ("bestrec", best), ("cur_lvl_txt", 3)]);
         game.StartPlaying();
         game.Host.Step(1);
         return game;
@@ -27,7 +27,7 @@ public sealed class LevelEndTests
     [InlineData(31, true)]
     public void Loss_ShowsThePopupOnlyAboveTheBest(int score, bool popup)
     {
-        using LoopGame game = Playing(best: 30);
+        using HeadlessGame game = Playing(best: 30);
         game.Run.Score_record = score;
         game.Run.LoseRun(LossCauses.BurntOut);
         game.Host.Step(1);
@@ -37,7 +37,7 @@ public sealed class LevelEndTests
     [Fact]
     public void Loss_StoresTheScore_ShowsTheRetryScreen_AndLeavesTheBest()
     {
-        using LoopGame game = Playing(best: 30);
+        using HeadlessGame game = Playing(best: 30);
         game.Run.Score_record = 12;
         game.Run.LoseRun(LossCauses.BurntOut);
         game.Host.Step(1);
@@ -60,7 +60,7 @@ public sealed class LevelEndTests
     [Fact]
     public void LossCamera_DriftsFor2Seconds_ThenStops()
     {
-        using LoopGame game = Playing();
+        using HeadlessGame game = Playing();
         Transform camera = game.Run.Main_camera_to_right!.Transform;
         game.Run.LoseRun(LossCauses.BurntOut);
         game.Host.Step(1);
@@ -80,7 +80,7 @@ public sealed class LevelEndTests
     [Fact]
     public void LossCamera_StandsStillWhileTheGameIsPaused()
     {
-        using LoopGame game = Playing();
+        using HeadlessGame game = Playing();
         Transform camera = game.Run.Main_camera_to_right!.Transform;
         game.Run.LoseRun(LossCauses.BurntOut);
         game.Engine.Time.TimeScale = 0f;
@@ -100,7 +100,7 @@ public sealed class LevelEndTests
     [InlineData(0f)]
     public void WatchAdOffer_Counts8To1InRealTime_AndHidesAfter8s(float timeScale)
     {
-        using LoopGame game = Playing();
+        using HeadlessGame game = Playing();
         SceneObject offer = game.Run.watchadd!;
         Assert.False(offer.ActiveSelf);
         game.Run.LoseRun(LossCauses.BurntOut);
@@ -125,7 +125,7 @@ public sealed class LevelEndTests
     [InlineData(0, 20, 20)]
     public void Win_AddsTheScoreToTheBest_AndShowsIt(int score, int best, int stored)
     {
-        using LoopGame game = Playing(best);
+        using HeadlessGame game = Playing(best);
         game.Run.Score_record = score;
         game.Run.Player_won();
         game.Host.Step(1);
@@ -148,7 +148,7 @@ public sealed class LevelEndTests
     [Fact]
     public void Win_OpensTheNextLevelButtonFrom2s_AndLoadsTheNextLevel4sLater()
     {
-        using LoopGame game = Playing();
+        using HeadlessGame game = Playing();
         game.Run.Player_won();
         SceneObject next = game.Named("restart_Game");
         game.Host.StepSeconds(1.9f);
@@ -170,7 +170,7 @@ public sealed class LevelEndTests
     [Fact]
     public void NextLevelButton_LoadsTheGameWhenPressed()
     {
-        using LoopGame game = Playing();
+        using HeadlessGame game = Playing();
         game.Run.Player_won();
         game.Host.StepSeconds(2.5f);
         game.Press(game.Named("restart_Game"));
@@ -180,7 +180,7 @@ public sealed class LevelEndTests
     [Fact]
     public void HeadCollider_GoesOff0Point3sAfterAWin()
     {
-        using LoopGame game = Playing();
+        using HeadlessGame game = Playing();
         game.Run.Player_won();
         game.Host.StepSeconds(0.25f);
         Assert.True(game.Steering.ball_player_coll!.Enabled);

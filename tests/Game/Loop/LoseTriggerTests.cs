@@ -12,9 +12,9 @@ namespace Tailgate.Tests.Game.Loop;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LoseTriggerTests
 {
-    private static LoopGame Playing()
+    private static HeadlessGame Playing()
     {
-        var game = new LoopGame([("frsply", 1), ("snd", 1), ("msc", 1), ("vib", 1), ("third_slide", 1), ("bestrec", 30), ("cur_rec", 5)]);
+        var game = new HeadlessGame([("frsply", 1), ("snd", 1), ("msc", 1), ("vib", 1), ("third_slide", 1), ("bestrec", 30), ("cur_rec", 5)]);
         game.StartPlaying();
         game.Host.Step(1);
         return game;
@@ -22,7 +22,7 @@ public sealed class LoseTriggerTests
 
     /// <summary>Drops an object just above the ground, away from the track; the head ball first
     /// floats a second as after any take-off, then falls.</summary>
-    private static void DropOntoTheGround(LoopGame game, SceneObject o)
+    private static void DropOntoTheGround(HeadlessGame game, SceneObject o)
     {
         Vec3 ground = game.Named("LoseGround").Transform.Position;
         o.Transform.Position = new Vec3(60f, ground.y + 3f, game.Run.SceneObject.Transform.Position.z);
@@ -32,7 +32,7 @@ public sealed class LoseTriggerTests
     [Fact]
     public void LoseGround_CarriesTheTriggerBelowEveryTrackFace()
     {
-        using LoopGame game = Playing();
+        using HeadlessGame game = Playing();
         SceneObject ground = game.Named("LoseGround");
         Assert.NotNull(ground.GetComponent<Lose_menu_win>());
         Assert.False(ground.GetComponent<Collider>()!.IsTrigger);
@@ -42,7 +42,7 @@ public sealed class LoseTriggerTests
     [Fact]
     public void HeadBallFallingOnTheGround_EndsTheRunWithItsTextsAndKeys()
     {
-        using LoopGame game = Playing();
+        using HeadlessGame game = Playing();
         game.Run.Score_record = 12;
         DropOntoTheGround(game, game.Run.SceneObject);
 
@@ -64,39 +64,29 @@ public sealed class LoseTriggerTests
     [Fact]
     public void HeadBallLandingOnTheGround_PlaysTheLoseSound_StartsTheLossCamera_AndRequestsThePatch()
     {
-        AdManager.ResetForTests();
-        OrvelBridge.ResetForTests();
-        try
+        using HeadlessGame game = HeadlessGame.OnChannel(Channel.XIAOMI, simulatedHost: false, out _, [("frsply", 1), ("snd", 1), ("third_slide", 1)]);
+        game.StartPlaying();
+        game.Host.Step(1);
+        Vec3 ground = game.Named("LoseGround").Transform.Position;
+        game.Run.SceneObject.Transform.Position = new Vec3(60f, ground.y + 3f, game.Run.SceneObject.Transform.Position.z);
+        UIGroup retry = game.Run.Retry_menu!.GetComponent<UIGroup>()!;
+        for (int frame = 0; frame < 240 && retry.Alpha != 1f; frame++)
         {
-            using LoopGame game = LoopGame.OnChannel(Channel.XIAOMI, simulatedHost: false, out _, [("frsply", 1), ("snd", 1), ("third_slide", 1)]);
-            game.StartPlaying();
-            game.Host.Step(1);
-            Vec3 ground = game.Named("LoseGround").Transform.Position;
-            game.Run.SceneObject.Transform.Position = new Vec3(60f, ground.y + 3f, game.Run.SceneObject.Transform.Position.z);
-            UIGroup retry = game.Run.Retry_menu!.GetComponent<UIGroup>()!;
-            for (int frame = 0; frame < 240 && retry.Alpha != 1f; frame++)
-            {
-                Assert.False(game.Source("Lose").IsPlaying);
-                game.Host.Step();
-            }
+            Assert.False(game.Source("Lose").IsPlaying);
+            game.Host.Step();
+        }
 
-            Assert.Equal(1f, retry.Alpha);
-            Assert.True(game.Source("Lose").IsPlaying);
-            Assert.True(game.Run.move_loser_cam);
-            // The sample channel's interval gate holds the first patch back; the request is counted.
-            Assert.True(AdManager.Instance!.IntervalCounts.ContainsKey("pat"));
-        }
-        finally
-        {
-            AdManager.ResetForTests();
-            OrvelBridge.ResetForTests();
-        }
+        Assert.Equal(1f, retry.Alpha);
+        Assert.True(game.Source("Lose").IsPlaying);
+        Assert.True(game.Run.move_loser_cam);
+        // The sample channel's interval gate holds the first patch back; the request is counted.
+        Assert.True(AdManager.Instance!.IntervalCounts.ContainsKey("pat"));
     }
 
     [Fact]
     public void OtherBallsFallingOnTheGround_ChangeNothing()
     {
-        using LoopGame game = Playing();
+        using HeadlessGame game = Playing();
         SceneObject tail = game.Engine.CreateObject("tail ball");
         tail.Tag = "FollowBall";
         tail.AddComponent<Rigidbody>();
@@ -113,7 +103,7 @@ public sealed class LoseTriggerTests
     [Fact]
     public void AfterTheFinish_TheGroundOnlyHidesTheBall()
     {
-        using LoopGame game = Playing();
+        using HeadlessGame game = Playing();
         game.Run.LevelFinished = true;
         game.Run.Score_record = 12;
         DropOntoTheGround(game, game.Run.SceneObject);

@@ -7,9 +7,9 @@ namespace Tailgate.Tests.Game.Loop;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LossCauseTests
 {
-    private static LoopGame Playing(int seed = 1)
+    private static HeadlessGame Playing(int seed = 1)
     {
-        var game = new LoopGame(new Tailgate.Engine.HeadlessOptions { Seed = seed },
+        var game = new HeadlessGame(new Tailgate.Engine.HeadlessOptions { Seed = seed },
             [("frsply", 1), ("third_slide", 1), ("bestrec", 30), ("cur_lvl_txt", 5)]);
         game.StartPlaying();
         game.Host.Step(1);
@@ -19,7 +19,7 @@ public sealed class LossCauseTests
     [Fact]
     public void FallingOffTheTrack_IsNamedOnTheCard()
     {
-        using LoopGame game = Playing();
+        using HeadlessGame game = Playing();
         Vec3 ground = game.Named("LoseGround").Transform.Position;
         game.Run.SceneObject.Transform.Position = new Vec3(60f, ground.y + 3f, game.Run.SceneObject.Transform.Position.z);
         game.Host.StepSeconds(3f);
@@ -35,7 +35,7 @@ public sealed class LossCauseTests
     [InlineData(3)]
     public void AnUnsteeredRun_IsLost_AtAnObstacleOrAClosedGate_WithTheCountTheGateSaw(int seed)
     {
-        using LoopGame game = Playing(seed);
+        using HeadlessGame game = Playing(seed);
         (int Count, int Demand) atLoss = default;
         for (int i = 0; i < 60 * 60 && !game.Run.RunLost; i++)
         {
@@ -52,7 +52,7 @@ public sealed class LossCauseTests
     [Fact]
     public void TheFirstCause_Stands()
     {
-        using LoopGame game = Playing();
+        using HeadlessGame game = Playing();
         game.Run.NameLossCause(LossCauses.ClosedGate(7, 15));
         game.Run.NameLossCause(LossCauses.BurntOut);
 
@@ -63,7 +63,7 @@ public sealed class LossCauseTests
     [Fact]
     public void OnceTheOfferHasCountedDown_TheCardClosesUp_TheRetryControlInItsPlace()
     {
-        using LoopGame game = Playing();
+        using HeadlessGame game = Playing();
         game.Run.LoseRun(LossCauses.BurntOut);
         game.Host.StepSeconds(1f);
         var card = game.Run.Retry_menu!.Transform.Find("Card")!.SceneObject.GetComponent<Tailgate.Engine.UI.RectTransform>()!;

@@ -1,4 +1,3 @@
-using OrvelAdManager;
 using OrvelType;
 using Tailgate.Engine;
 using Tailgate.HostSim;
@@ -15,21 +14,17 @@ public sealed class MenuAdRequestTests : IDisposable
     private const string NativeInterstitial = "showNativeInterstitialAd(4)";
 
     private readonly SimulatedAndroidHost _host;
-    private readonly LoopGame _game;
+    private readonly HeadlessGame _game;
 
     public MenuAdRequestTests()
     {
-        AdManager.ResetForTests();
-        OrvelBridge.ResetForTests();
-        _game = LoopGame.OnChannel(Channel.OPPO, simulatedHost: true, out SimulatedAndroidHost? host, [("frsply", 1), ("third_slide", 1)]);
+        _game = HeadlessGame.OnChannel(Channel.OPPO, simulatedHost: true, out SimulatedAndroidHost? host, [("frsply", 1), ("third_slide", 1)]);
         _host = host!;
     }
 
     public void Dispose()
     {
         _game.Dispose();
-        AdManager.ResetForTests();
-        OrvelBridge.ResetForTests();
     }
 
     private SimulatedActivity Activity => _host.Activity;

@@ -10,14 +10,14 @@ namespace Tailgate.Tests.Game.Loop;
 [Collection(GameStaticsCollection.Name)]
 public sealed class MenuOnlyControlsTests
 {
-    private static LoopGame Menu() => new(new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 },
+    private static HeadlessGame Menu() => new(new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 },
         [("frsply", 1), ("third_slide", 1), ("bestrec", 30), ("cur_lvl_txt", 16)]);
 
     [Fact]
     public void TheCharacterButtonAndNotice_GoWithTapToPlay_AndAreBackWithTheNextMenu()
     {
-        using LoopGame game = Menu();
-        game.Host.StepSeconds(LoopGame.LayoutSeconds);
+        using HeadlessGame game = Menu();
+        game.Host.StepSeconds(HeadlessGame.LayoutSeconds);
         SceneObject button = game.Named("Character_btn");
         Assert.True(game.Menu.suprise!.GetComponent<UIImage>()!.Enabled, "level 16 has a new character to show");
 
@@ -31,7 +31,7 @@ public sealed class MenuOnlyControlsTests
         game.Host.StepSeconds(1f);
         Assert.Null(game.Engine.Find("Character_btn"));
         game.Press(game.Named("Retry"));
-        game.Host.StepSeconds(LoopGame.LayoutSeconds);
+        game.Host.StepSeconds(HeadlessGame.LayoutSeconds);
         Assert.NotNull(game.Engine.Find("Character_btn"));
     }
 
@@ -50,8 +50,8 @@ public sealed class MenuOnlyControlsTests
     [InlineData(Panel.Options)]
     public void TheBackKey_ClosesTheOpenPanel_ThenHasNothingLeftToClose(Panel panel)
     {
-        using LoopGame game = Menu();
-        game.Host.StepSeconds(LoopGame.LayoutSeconds);
+        using HeadlessGame game = Menu();
+        game.Host.StepSeconds(HeadlessGame.LayoutSeconds);
         Menu_Ui menu = game.Menu;
         Func<bool> open = panel switch
         {
@@ -81,7 +81,7 @@ public sealed class MenuOnlyControlsTests
     [Fact]
     public void DuringARun_TheBackKeyHasNoPanelToClose()
     {
-        using LoopGame game = Menu();
+        using HeadlessGame game = Menu();
         game.StartPlaying();
         game.Host.Step(1);
         Assert.False(BackKey.CloseTopmostPanel(game.Engine));
@@ -92,9 +92,9 @@ public sealed class MenuOnlyControlsTests
     [InlineData(Key.Backspace)]
     public void TheBackKeyAsInput_ClosesTheOptions_ThenAsksToQuit(Key key)
     {
-        using LoopGame game = Menu();
+        using HeadlessGame game = Menu();
         BackKeyPanels backKey = BackKeyPanels.Start(game.Engine);
-        game.Host.StepSeconds(LoopGame.LayoutSeconds);
+        game.Host.StepSeconds(HeadlessGame.LayoutSeconds);
         game.Menu.options_close_open();
         game.Host.Step(1);
 

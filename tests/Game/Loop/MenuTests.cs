@@ -21,7 +21,7 @@ public sealed class MenuTests
     [InlineData(4096, 2)]
     public void QualityLevel_FollowsTheGraphicsMemory(int megabytes, int level)
     {
-        using var game = new LoopGame(new HeadlessOptions { GraphicsMemoryMB = megabytes });
+        using var game = new HeadlessGame(new HeadlessOptions { GraphicsMemoryMB = megabytes });
         Assert.Equal([(level, true)], game.QualityChanges);
         Assert.Equal(level, game.Engine.Device.QualityLevel);
     }
@@ -31,14 +31,14 @@ public sealed class MenuTests
     [InlineData(1, 1)]
     public void CharacterFlags_AreClearedAtEveryLoadWhileThereIsNoBest(int best, int flagAfter)
     {
-        using var game = new LoopGame([("bestrec", best), ("chk1", 1), ("chk14", 1), ("chk15", 1)]);
+        using var game = new HeadlessGame([("bestrec", best), ("chk1", 1), ("chk14", 1), ("chk15", 1)]);
         Assert.All(new[] { "chk1", "chk14", "chk15" }, key => Assert.Equal(flagAfter, game.Prefs.GetInt(key)));
     }
 
     [Fact]
     public void FreshInstall_SwitchesEverySettingOnAndShowsTheOnPictures()
     {
-        using var game = new LoopGame();
+        using var game = new HeadlessGame();
         game.Host.Step(1);
         Assert.All(new[] { "snd", "msc", "vib" }, key => Assert.Equal(1, game.Prefs.GetInt(key)));
         Assert.Same(game.Menu.Sound_on, PictureOf(game.Menu.Sound!));
@@ -50,8 +50,8 @@ public sealed class MenuTests
     [Fact]
     public void SoundStoredOff_StartsMutedWithItsOffPicture_AndOnePressUnmutesAndStores()
     {
-        using var game = new LoopGame([("frsply", 1), ("snd", 0), ("msc", 1), ("vib", 1)]);
-        game.Host.StepSeconds(LoopGame.LayoutSeconds);
+        using var game = new HeadlessGame([("frsply", 1), ("snd", 0), ("msc", 1), ("vib", 1)]);
+        game.Host.StepSeconds(HeadlessGame.LayoutSeconds);
         Assert.All(Effects, name => Assert.True(game.Source(name).Mute, name));
         Assert.False(game.Source("Music").Mute);
         Assert.Same(game.Menu.Sound_off, PictureOf(game.Menu.Sound!));
@@ -76,8 +76,8 @@ public sealed class MenuTests
     [MemberData(nameof(Toggles))]
     public void EachToggle_FlipsItsKeyPictureAndOnlyItsSources(string toggle, string key, string[] sources)
     {
-        using var game = new LoopGame(ReturningPlayer);
-        game.Host.StepSeconds(LoopGame.LayoutSeconds);
+        using var game = new HeadlessGame(ReturningPlayer);
+        game.Host.StepSeconds(HeadlessGame.LayoutSeconds);
         SceneObject control = game.Named(toggle);
         Texture? onPicture = PictureOf(control);
         OpenOptions(game);
@@ -100,8 +100,8 @@ public sealed class MenuTests
     [Fact]
     public void FoldedToggles_TakeNoPress_NeitherBeforeOpeningNorAfterClosing()
     {
-        using var game = new LoopGame(ReturningPlayer);
-        game.Host.StepSeconds(LoopGame.LayoutSeconds);
+        using var game = new HeadlessGame(ReturningPlayer);
+        game.Host.StepSeconds(HeadlessGame.LayoutSeconds);
         SceneObject sound = game.Menu.Sound!;
         Assert.False(sound.GetComponent<UIButton>()!.IsInteractable);
 
@@ -120,8 +120,8 @@ public sealed class MenuTests
     [Fact]
     public void OptionsButton_PlaysItsOpenAndCloseStates()
     {
-        using var game = new LoopGame(ReturningPlayer);
-        game.Host.StepSeconds(LoopGame.LayoutSeconds);
+        using var game = new HeadlessGame(ReturningPlayer);
+        game.Host.StepSeconds(HeadlessGame.LayoutSeconds);
         Animator options = game.Named("Options_btn").GetComponent<Animator>()!;
         OpenOptions(game);
         Assert.True(options.IsInState("options_new_anim"));
@@ -134,8 +134,8 @@ public sealed class MenuTests
     [Fact]
     public void SettingSwitchedOffBeforeTheFirstGame_IsOnAgainAfterTheNextLoad()
     {
-        using var game = new LoopGame();
-        game.Host.StepSeconds(LoopGame.LayoutSeconds);
+        using var game = new HeadlessGame();
+        game.Host.StepSeconds(HeadlessGame.LayoutSeconds);
         OpenOptions(game);
         game.Press(game.Menu.Music!);
         Assert.Equal(0, game.Prefs.GetInt("msc"));
@@ -154,8 +154,8 @@ public sealed class MenuTests
     [InlineData("Shiling", "shilingPanel")]
     public void PanelControl_OpensItsPanelOverTheMenu_AndItsCloseControlShutsIt(string opener, string panelName)
     {
-        using var game = new LoopGame(ReturningPlayer);
-        game.Host.StepSeconds(LoopGame.LayoutSeconds);
+        using var game = new HeadlessGame(ReturningPlayer);
+        game.Host.StepSeconds(HeadlessGame.LayoutSeconds);
         SceneObject panel = panelName == "yinsiPanel" ? game.Menu.yinsiPanel! : game.Menu.shilingPanel!;
         Assert.False(panel.ActiveSelf);
 
@@ -176,8 +176,8 @@ public sealed class MenuTests
     [Fact]
     public void AttributionLink_OpensTheFixedHttpsAddressInTheBrowser()
     {
-        using var game = new LoopGame(ReturningPlayer);
-        game.Host.StepSeconds(LoopGame.LayoutSeconds);
+        using var game = new HeadlessGame(ReturningPlayer);
+        game.Host.StepSeconds(HeadlessGame.LayoutSeconds);
         Assert.StartsWith("https://", game.Menu.AttributionAddress);
 
         game.Press(game.Named("Attribution"));
@@ -188,7 +188,7 @@ public sealed class MenuTests
     [Fact]
     public void TapToPlay_StartsTheRun_AndTakesTheMenuControlsWithIt()
     {
-        using var game = new LoopGame(ReturningPlayer);
+        using var game = new HeadlessGame(ReturningPlayer);
         game.StartPlaying();
         Assert.True(game.Menu.StartgameBool);
         Assert.False(game.Menu.Yinsi!.ActiveSelf);
@@ -204,7 +204,7 @@ public sealed class MenuTests
     [Fact]
     public void ProgressMeter_GrowsFromZeroAsTheBallNearsTheFinish()
     {
-        using var game = new LoopGame(ReturningPlayer);
+        using var game = new HeadlessGame(ReturningPlayer);
         game.StartPlaying();
         game.Host.Step(1);
         float early = game.Menu.ProgressMeter!.Value;
@@ -214,7 +214,7 @@ public sealed class MenuTests
         Assert.InRange(later, early + 0.01f, 1f);
     }
 
-    private static void OpenOptions(LoopGame game)
+    private static void OpenOptions(HeadlessGame game)
     {
         game.Press(game.Named("Options_btn"));
         Assert.Equal(1, game.Menu.options_open);

@@ -13,14 +13,14 @@ public sealed class PlaythroughTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private LoopGame OnTheSaveFile() =>
+    private HeadlessGame OnTheSaveFile() =>
         new(new HeadlessOptions { Storage = new FilePreferenceStorage(Path.Combine(_folder, "prefs.json"), new EngineLog(capture: true)) });
 
     [Fact]
     public void FreshInstall_TutorialLossAndRetry_ThenARestartKeepsTheTutorialBestAndSettings()
     {
         int score;
-        using (LoopGame first = OnTheSaveFile())
+        using (HeadlessGame first = OnTheSaveFile())
         {
             first.StartPlaying();
             first.Host.StepSeconds(3.2f);
@@ -45,14 +45,14 @@ public sealed class PlaythroughTests : IDisposable
             Assert.Equal(1, first.Prefs.GetInt("cur_lvl_txt"));
 
             // A setting switched off once a game has been played survives the restart.
-            first.Host.StepSeconds(LoopGame.LayoutSeconds);
+            first.Host.StepSeconds(HeadlessGame.LayoutSeconds);
             first.Press(first.Named("Options_btn"));
             first.Host.StepSeconds(0.5f);
             first.Press(first.Menu.Vibration!);
             Assert.Equal(0, first.Prefs.GetInt("vib"));
         }
 
-        using LoopGame second = OnTheSaveFile();
+        using HeadlessGame second = OnTheSaveFile();
         second.Host.Step(1);
         Assert.Equal(1, second.Prefs.GetInt("frsply"));
         Assert.Equal(1, second.Prefs.GetInt("third_slide"));

@@ -20,7 +20,7 @@ public sealed class RetryFlowTests
     [InlineData("WatchVideo", 25, 20, 25)]
     public void RetryButtonsAfterALoss_StoreTheBetterScoreAndReload(string button, int score, int best, int stored)
     {
-        using var game = new LoopGame([("frsply", 1), ("snd", 1), ("msc", 1), ("vib", 1), ("third_slide", 1), ("bestrec", best)]);
+        using var game = new HeadlessGame([("frsply", 1), ("snd", 1), ("msc", 1), ("vib", 1), ("third_slide", 1), ("bestrec", best)]);
         game.StartPlaying();
         game.Host.Step(1);
         game.Run.Score_record = score;
@@ -40,44 +40,34 @@ public sealed class RetryFlowTests
     [Fact]
     public void WatchVideoWithAChannel_WaitsForTheRewardBeforeStoringAndReloading()
     {
-        AdManager.ResetForTests();
-        using var game = new LoopGame(
+        using var game = new HeadlessGame(
             new HeadlessOptions { ResourceRoot = RepositoryPaths.Of("content/Resources") }, engine => engine.AddSystem(new AdSettings(Channel.XIAOMI, false)),
             [("frsply", 1), ("third_slide", 1), ("bestrec", 20)]);
-        try
-        {
-            game.StartPlaying();
-            game.Host.Step(1);
-            game.Run.Score_record = 31;
-            game.Run.LoseRun(LossCauses.BurntOut);
-            game.Host.Step(1);
+        game.StartPlaying();
+        game.Host.Step(1);
+        game.Run.Score_record = 31;
+        game.Run.LoseRun(LossCauses.BurntOut);
+        game.Host.Step(1);
 
-            game.Press(game.Named("WatchVideo"));
-            game.Host.StepSeconds(1f);
-            Assert.Equal(1, game.Loads);
-            Assert.Equal(20, game.Prefs.GetInt("bestrec"));
-            Assert.Equal(1f, game.Run.Retry_menu!.GetComponent<UIGroup>()!.Alpha);
+        game.Press(game.Named("WatchVideo"));
+        game.Host.StepSeconds(1f);
+        Assert.Equal(1, game.Loads);
+        Assert.Equal(20, game.Prefs.GetInt("bestrec"));
+        Assert.Equal(1f, game.Run.Retry_menu!.GetComponent<UIGroup>()!.Alpha);
 
-            AdManager ads = AdManager.Instance!;
-            int reward = Assert.Single(ads.PendingRewards);
-            ads.RewardVideo(reward.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            game.Host.Step(1);
-            Assert.Equal(31, game.Prefs.GetInt("bestrec"));
-            Assert.Equal(2, game.Loads);
-        }
-        finally
-        {
-            AdManager.ResetForTests();
-        }
+        AdManager ads = AdManager.Instance!;
+        int reward = Assert.Single(ads.PendingRewards);
+        ads.RewardVideo(reward.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        game.Host.Step(1);
+        Assert.Equal(31, game.Prefs.GetInt("bestrec"));
+        Assert.Equal(2, game.Loads);
     }
 
     [Fact]
     public void Loss_RequestsThePatch()
     {
-        AdManager.ResetForTests();
-        OrvelBridge.ResetForTests();
         SimulatedAndroidHost? host = null;
-        using var game = new LoopGame(
+        using var game = new HeadlessGame(
             new HeadlessOptions { ResourceRoot = RepositoryPaths.Of("content/Resources") },
             engine =>
             {
@@ -85,30 +75,22 @@ public sealed class RetryFlowTests
                 host = SimulatedAndroidHost.Install(engine);
             },
             [("frsply", 1), ("third_slide", 1)]);
-        try
-        {
-            game.StartPlaying();
-            game.Host.Step(1);
-            AdManager ads = AdManager.Instance!;
-            Assert.False(ads.IntervalCounts.ContainsKey("pat"));
+        game.StartPlaying();
+        game.Host.Step(1);
+        AdManager ads = AdManager.Instance!;
+        Assert.False(ads.IntervalCounts.ContainsKey("pat"));
 
-            // The sample channel's interval gate holds back the first patch; the request is counted.
-            game.Run.LoseRun(LossCauses.BurntOut);
-            game.Host.StepSeconds(0.5f);
-            Assert.True(ads.IntervalCounts.ContainsKey("pat"));
-            Assert.Null(host!.Activity.Find(HostAdKind.NativePatch, 3));
-        }
-        finally
-        {
-            AdManager.ResetForTests();
-            OrvelBridge.ResetForTests();
-        }
+        // The sample channel's interval gate holds back the first patch; the request is counted.
+        game.Run.LoseRun(LossCauses.BurntOut);
+        game.Host.StepSeconds(0.5f);
+        Assert.True(ads.IntervalCounts.ContainsKey("pat"));
+        Assert.Null(host!.Activity.Find(HostAdKind.NativePatch, 3));
     }
 
     [Fact]
     public void RetryButtons_TakeNoPressBeforeALoss()
     {
-        using var game = new LoopGame([("frsply", 1), ("third_slide", 1), ("bestrec", 20)]);
+        using var game = new HeadlessGame([("frsply", 1), ("third_slide", 1), ("bestrec", 20)]);
         game.StartPlaying();
         game.Host.Step(1);
         game.Run.Score_record = 50;

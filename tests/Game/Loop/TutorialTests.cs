@@ -15,7 +15,7 @@ public sealed class TutorialTests
     [Fact]
     public void FreshInstall_ShowsTheHand_ThenOpensTheSlide1Point5sAfterTheStart()
     {
-        using var game = new LoopGame();
+        using var game = new HeadlessGame();
         game.StartPlaying();
         game.Host.Step(1);
         Animator hand = game.Menu.tap_hand_tutorial!.GetComponent<Animator>()!;
@@ -42,7 +42,7 @@ public sealed class TutorialTests
     {
         // The menu asks for the hand's state every frame; a restart each time would hold it at
         // its first scale.
-        using var game = new LoopGame();
+        using var game = new HeadlessGame();
         game.StartPlaying();
         Transform hand = game.Menu.tap_hand_tutorial!.Transform;
         var scales = new List<float>();
@@ -68,7 +68,7 @@ public sealed class TutorialTests
     [Fact]
     public void ClosingTheSlide_GivesSteeringBackAtOnce_AndAgain0Point6sLaterWithSpeed6()
     {
-        using var game = new LoopGame();
+        using var game = new HeadlessGame();
         game.StartPlaying();
         game.Host.StepSeconds(AllSequencesDone);
         Assert.False(game.Steering.Enabled);
@@ -98,7 +98,7 @@ public sealed class TutorialTests
     [Fact]
     public void SlideCloseControl_TakesNoPressBeforeTheSlideIsOpen()
     {
-        using var game = new LoopGame([("frsply", 1), ("snd", 1), ("msc", 1), ("vib", 1), ("bestrec", 40), ("third_slide", 1)]);
+        using var game = new HeadlessGame([("frsply", 1), ("snd", 1), ("msc", 1), ("vib", 1), ("bestrec", 40), ("third_slide", 1)]);
         game.StartPlaying();
         game.Host.Step(1);
         UiWorld.Of(game.Engine).Layout();
@@ -109,7 +109,7 @@ public sealed class TutorialTests
     [Fact]
     public void SlideClosedWhileSequencesArePending_OpensOnceMore()
     {
-        using var game = new LoopGame();
+        using var game = new HeadlessGame();
         game.StartPlaying();
         game.Host.StepSeconds(1.7f);
         Assert.False(game.Steering.Enabled);
@@ -128,7 +128,7 @@ public sealed class TutorialTests
     [InlineData(6, false)]
     public void BestRecordAboveFive_SuppressesTheHandAndTheSlide(int best, bool tutorial)
     {
-        using var game = new LoopGame([("bestrec", best)]);
+        using var game = new HeadlessGame([("bestrec", best)]);
         game.StartPlaying();
         game.Host.Step(1);
         Assert.Equal(tutorial, game.Menu.tap_hand_tutorial!.GetComponent<Animator>()!.IsInState("hand"));
@@ -143,7 +143,7 @@ public sealed class TutorialTests
     [Fact]
     public void TutorialDone_IsNotShownAtTheNextLoad()
     {
-        using var game = new LoopGame();
+        using var game = new HeadlessGame();
         game.StartPlaying();
         game.Host.StepSeconds(1.7f);
         game.Menu.load_game();
@@ -155,5 +155,5 @@ public sealed class TutorialTests
         Assert.False(SlideText(game).Enabled);
     }
 
-    private static UIText SlideText(LoopGame game) => game.Menu.slide!.Transform.GetChild(0).SceneObject.GetComponent<UIText>()!;
+    private static UIText SlideText(HeadlessGame game) => game.Menu.slide!.Transform.GetChild(0).SceneObject.GetComponent<UIText>()!;
 }

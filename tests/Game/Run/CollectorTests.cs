@@ -16,7 +16,7 @@ public sealed class CollectorTests
     private static readonly Vec3 Aside = new(5f, 30f, 0f);
     private static readonly Rgba8 ArrivalColour = new(20, 180, 240, 255);
 
-    private static SceneObject Ring(RunScene scene, int roll)
+    private static SceneObject Ring(HeadlessGame scene, int roll)
     {
         SceneObject root = scene.Engine.CreateObject("Ring");
         root.Transform.Position = Aside + new Vec3(0f, 10f, 0f);
@@ -38,7 +38,7 @@ public sealed class CollectorTests
     private static Collector Of(SceneObject ring) => ring.Transform.GetChild(0).SceneObject.GetComponent<Collector>()!;
 
     /// <summary>A tail ball that is not part of the chain, hanging in the air.</summary>
-    private static SceneObject Arrival(RunScene scene, Vec3 at)
+    private static SceneObject Arrival(HeadlessGame scene, Vec3 at)
     {
         SceneObject ball = scene.Engine.Clone(scene.Run.FlwBall_Instance!, at, Quat.identity);
         ball.GetComponent<Rigidbody>()!.UseGravity = false;
@@ -53,7 +53,7 @@ public sealed class CollectorTests
     [InlineData(4, -45f, 1f)]
     public void Roll_AndSpinDirection_FollowTheDraw(int draw, float roll, float direction)
     {
-        using RunScene scene = new RunScene().Started();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide().Started();
         SceneObject ring = Ring(scene, draw);
         Assert.Equal(draw, Of(ring).rnd_rotate);
         Approx.SameRotation(Quat.Euler(0f, 180f, roll), ring.Transform.Rotation, 1e-4f);
@@ -72,7 +72,7 @@ public sealed class CollectorTests
     [InlineData(false, 17, 17, false)]
     public void Spin_OnlyOnceTheGameRuns_AndAScoreIsAbove16(bool started, int score, int best, bool spins)
     {
-        using RunScene scene = new RunScene().Settled();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide().Settled();
         if (started)
         {
             Tailgate.Game.Menu.Menu_Ui.menu_ui_alter!.StartGame();
@@ -90,7 +90,7 @@ public sealed class CollectorTests
     [Fact]
     public void TailBallArrivingWithTheDemandMet_BurstsTenLittleBallsOnce_AndTakesTheTail()
     {
-        using RunScene scene = new RunScene().Settled();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide().Settled();
         SceneObject ring = Ring(scene, 0);
         scene.Run.CreateBall();
         scene.Run.CreateBall();
@@ -126,7 +126,7 @@ public sealed class CollectorTests
     [Fact]
     public void TailBallArrivingOneShortOfTheDemand_ChangesNothing()
     {
-        using RunScene scene = new RunScene().Settled();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide().Settled();
         SceneObject ring = Ring(scene, 0);
         scene.Run.CreateBall();
         scene.Run.CollectorPrfCnt = scene.Run.amount_ball_recive - 1;
@@ -144,7 +144,7 @@ public sealed class CollectorTests
     [Fact]
     public void HeadBallEntering_RecyclesTheCollectorOneAndAHalfSecondsLater()
     {
-        using RunScene scene = new RunScene().Settled();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide().Settled();
         SceneObject ring = Ring(scene, 0);
         List<SceneObject> list = scene.Layout.collectorlst;
         list.Insert(0, ring);

@@ -11,9 +11,9 @@ public sealed class ContactTests
 {
     private static readonly Rgba8 Picked = new(10, 200, 30, 255);
 
-    private static RunScene Rolling(params (string Key, int Value)[] stored) => new RunScene(1, stored).Started().Cleared();
+    private static HeadlessGame Rolling(params (string Key, int Value)[] stored) => HeadlessGame.PastTheHelpSlide(1, stored).Started().Cleared();
 
-    private static void GrowTail(RunScene scene, int balls)
+    private static void GrowTail(HeadlessGame scene, int balls)
     {
         for (int i = 0; i < balls; i++)
         {
@@ -32,7 +32,7 @@ public sealed class ContactTests
     [InlineData(201, 45, 7)]
     public void Pickup_ScoresAndSetsTheDemandByLevel_AndGrowsTheTailInTheBallsColour(int level, int points, int demand)
     {
-        using RunScene scene = Rolling((PrefKeys.CurrentLevel, level));
+        using HeadlessGame scene = Rolling((PrefKeys.CurrentLevel, level));
         scene.Host.Step();
         int score = scene.Run.Score_record;
         SceneObject ball = scene.VolumeAtHead("tail", Picked);
@@ -55,7 +55,7 @@ public sealed class ContactTests
     [InlineData(30, 0.02f)]
     public void ObstacleWithATail_BurnsAfterTheLevelsDelay(int level, float delay)
     {
-        using RunScene scene = Rolling((PrefKeys.CurrentLevel, level));
+        using HeadlessGame scene = Rolling((PrefKeys.CurrentLevel, level));
         scene.Host.Step();
         GrowTail(scene, 8);
         scene.PadUnderHead("Obstacle", "Obstacle", inset: 0.005f);
@@ -72,7 +72,7 @@ public sealed class ContactTests
     [Fact]
     public void ObstacleWithATail_BurnsItBallByBall_AndLosesWithTheLast()
     {
-        using RunScene scene = Rolling((PrefKeys.CurrentLevel, 2));
+        using HeadlessGame scene = Rolling((PrefKeys.CurrentLevel, 2));
         scene.Host.Step();
         GrowTail(scene, 3);
         scene.PadUnderHead("Obstacle", "Obstacle", inset: 0.005f);
@@ -96,7 +96,7 @@ public sealed class ContactTests
     [Fact]
     public void ObstacleWithoutATail_LosesAtOnce()
     {
-        using RunScene scene = Rolling();
+        using HeadlessGame scene = Rolling();
         scene.Host.Step();
         Assert.False(scene.Lost);
         scene.PadUnderHead("Obstacle", "Obstacle", inset: 0.005f);
@@ -113,7 +113,7 @@ public sealed class ContactTests
     [Fact]
     public void BurnWithOnlyTheHeadBall_LosesAndBurnsNothing()
     {
-        using RunScene scene = Rolling();
+        using HeadlessGame scene = Rolling();
         scene.Host.Step();
         scene.Run.BurnScore_ball();
         Assert.True(scene.Lost);
@@ -126,7 +126,7 @@ public sealed class ContactTests
     [InlineData(4, true)]
     public void Burn_WarnsWhenTheCountFallsToThreeOrLess(int countBefore, bool warns)
     {
-        using RunScene scene = Rolling();
+        using HeadlessGame scene = Rolling();
         scene.Host.Step();
         GrowTail(scene, 2);
         scene.Run.CollectorPrfCnt = countBefore;
@@ -146,7 +146,7 @@ public sealed class ContactTests
     [InlineData(3, true)]
     public void TakeOff_PaysOutOnlyWhenTheCountMeetsTheDemand_OneSecondLater(int overDemand, bool pays)
     {
-        using RunScene scene = Rolling();
+        using HeadlessGame scene = Rolling();
         scene.Host.Step();
         int demand = scene.Run.amount_ball_recive;
         scene.Run.CollectorPrfCnt = demand + overDemand;
@@ -168,7 +168,7 @@ public sealed class ContactTests
     [Fact]
     public void ForwardRay_OnAClosedCollector_LosesOnlyOnce()
     {
-        using RunScene scene = Rolling();
+        using HeadlessGame scene = Rolling();
         scene.Host.Step();
         scene.TakeOffFrom(scene.Layout._path[0]);
         Vec3 p = scene.Head.Transform.Position;
@@ -189,7 +189,7 @@ public sealed class ContactTests
     [Fact]
     public void LeavingTheLastSegment_OpensTheGateFinishesAndRaisesTheStoredLevelByOne()
     {
-        using RunScene scene = Rolling((PrefKeys.CurrentLevel, 6));
+        using HeadlessGame scene = Rolling((PrefKeys.CurrentLevel, 6));
         scene.Host.Step();
         SceneObject first = scene.Layout._path[0];
         SceneObject last = scene.Layout._path[^1];
@@ -214,7 +214,7 @@ public sealed class ContactTests
     [Fact]
     public void LeavingAnotherSegment_DoesNotFinish()
     {
-        using RunScene scene = Rolling((PrefKeys.CurrentLevel, 6));
+        using HeadlessGame scene = Rolling((PrefKeys.CurrentLevel, 6));
         scene.Host.Step();
         scene.TakeOffFrom(scene.Layout._path[0]);
         Assert.False(scene.Run.LevelFinished);
@@ -227,7 +227,7 @@ public sealed class ContactTests
     [InlineData("Finish")]
     public void ContactsAndTriggersOfOtherTags_ChangeNothing(string tag)
     {
-        using RunScene scene = Rolling();
+        using HeadlessGame scene = Rolling();
         scene.Host.Step();
         string before = Snapshot(scene);
 
@@ -242,7 +242,7 @@ public sealed class ContactTests
         Assert.True(pad.ActiveSelf);
     }
 
-    private static string Snapshot(RunScene s) =>
+    private static string Snapshot(HeadlessGame s) =>
         $"{s.Run.bounceMode} {s.Run.Bounce_bool} {s.Run.Score_record} {s.Run.CollectorPrfCnt} {s.Run.amount_ball_recive} " +
         $"{s.Run.Bodies.Count} {s.Run.ShiftSpeed} {s.Run.OpenTGate} {s.Run.LevelFinished} {s.Steering.Camfix} {s.Steering.Enabled} {s.Lost} " +
         $"{s.Layout._path.Count(o => o.ActiveSelf)}";

@@ -11,9 +11,9 @@ namespace Tailgate.Tests.Game.Run;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LevelEndTests
 {
-    private static RunScene Playing(params (string Key, int Value)[] stored) => new RunScene(1, stored).Started().Cleared();
+    private static HeadlessGame Playing(params (string Key, int Value)[] stored) => HeadlessGame.PastTheHelpSlide(1, stored).Started().Cleared();
 
-    private static UIText Countdown(RunScene scene) => scene.Run.watchadd!.Transform.GetChild(1).SceneObject.GetComponent<UIText>()!;
+    private static UIText Countdown(HeadlessGame scene) => scene.Run.watchadd!.Transform.GetChild(1).SceneObject.GetComponent<UIText>()!;
 
     [Theory]
     [InlineData(20, 20, false)]
@@ -21,7 +21,7 @@ public sealed class LevelEndTests
     [InlineData(21, 20, true)]
     public void Loss_ShowsTheLossPopup_OnlyAboveTheBest(int score, int best, bool shows)
     {
-        using RunScene scene = Playing();
+        using HeadlessGame scene = Playing();
         scene.Host.Step();
         scene.Run.Score_record = score;
         scene.Run.best_Record = best;
@@ -36,7 +36,7 @@ public sealed class LevelEndTests
     [Fact]
     public void Loss_StoresTheRunScore_AndTheRetryScreenShowsTheStoredBest()
     {
-        using RunScene scene = Playing((PrefKeys.BestRecord, 42));
+        using HeadlessGame scene = Playing((PrefKeys.BestRecord, 42));
         scene.Host.Step();
         scene.Run.Score_record = 50;
 
@@ -55,7 +55,7 @@ public sealed class LevelEndTests
     [InlineData(37, 137)]
     public void Win_AddsTheScoreToTheStoredBest(int score, int best)
     {
-        using RunScene scene = Playing((PrefKeys.BestRecord, 100));
+        using HeadlessGame scene = Playing((PrefKeys.BestRecord, 100));
         scene.Host.Step();
         scene.Run.Score_record = score;
 
@@ -71,9 +71,10 @@ public sealed class LevelEndTests
     [Fact]
     public void Win_LoadsTheNextLevelFourSecondsOfGameTimeLater()
     {
-        using RunScene scene = Playing();
+        using HeadlessGame scene = Playing();
         scene.Host.Step();
-        scene.Run.Player_won();
+        PathGenerator run = scene.Run;
+        run.Player_won();
         // Half speed: four seconds of game time are eight real ones.
         scene.Engine.Time.TimeScale = 0.5f;
         UIGroup next = scene.Engine.Find("restart_Game")!.GetComponent<UIGroup>()!;
@@ -86,16 +87,16 @@ public sealed class LevelEndTests
         Assert.True(next.BlocksRaycasts);
 
         scene.Host.StepSeconds(3.8f);
-        Assert.Same(scene.Run, PathGenerator.alter_addpath);
+        Assert.Same(run, PathGenerator.alter_addpath);
         scene.Host.StepSeconds(0.2f);
-        Assert.NotSame(scene.Run, PathGenerator.alter_addpath);
+        Assert.NotSame(run, PathGenerator.alter_addpath);
         Assert.NotNull(PathGenerator.alter_addpath);
     }
 
     [Fact]
     public void WatchAdOffer_CountsEightToOneInRealSeconds_AndHides_EvenWhileTheGameIsPaused()
     {
-        using RunScene scene = Playing();
+        using HeadlessGame scene = Playing();
         scene.Host.Step();
         scene.Run.LoseRun(LossCauses.BurntOut);
         scene.Engine.Time.TimeScale = 0f;

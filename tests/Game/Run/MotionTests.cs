@@ -8,12 +8,12 @@ namespace Tailgate.Tests.Game.Run;
 [Collection(GameStaticsCollection.Name)]
 public sealed class MotionTests
 {
-    private static RunScene Rolling(params (string Key, int Value)[] stored) => new RunScene(1, stored).Started().Cleared();
+    private static HeadlessGame Rolling(params (string Key, int Value)[] stored) => HeadlessGame.PastTheHelpSlide(1, stored).Started().Cleared();
 
     [Fact]
     public void MotionState_RollingAirborneLanded_AndRollingAgainOneAndAHalfSecondsAfterLanding()
     {
-        using RunScene scene = Rolling();
+        using HeadlessGame scene = Rolling();
         scene.Host.Step();
         Assert.Equal(0, scene.Run.bounceMode);
 
@@ -37,7 +37,7 @@ public sealed class MotionTests
     [Fact]
     public void WhileLanded_ContactsWithSegmentsThatEndOrBegin_AreIgnored()
     {
-        using RunScene scene = Rolling();
+        using HeadlessGame scene = Rolling();
         scene.Host.Step();
         scene.TakeOffFrom(scene.Layout._path[0]);
         SceneObject pad = scene.Land();
@@ -58,7 +58,7 @@ public sealed class MotionTests
     [Fact]
     public void WhileRolling_AContactThatBegins_IsNoLanding()
     {
-        using RunScene scene = Rolling();
+        using HeadlessGame scene = Rolling();
         scene.Host.Step();
         float speed = scene.Run.ShiftSpeed;
         scene.Box("Side pad", "Touch", scene.Head.Transform.Position + new Vec3(0.1f, 0f, 0f), new Vec3(0.1f, 0.3f, 0.3f));
@@ -75,7 +75,7 @@ public sealed class MotionTests
     [InlineData(21f, 21f)]
     public void Landing_GrowsTheRollingSpeed(float rolling, float afterLanding)
     {
-        using RunScene scene = Rolling();
+        using HeadlessGame scene = Rolling();
         scene.Host.Step();
         scene.Run.ShiftSpeed = rolling;
         float emitterBase = scene.Run.airSpeed_simulationspeed;
@@ -92,7 +92,7 @@ public sealed class MotionTests
     [InlineData(4)]
     public void EmitterSpeedAfterLanding_IsItsBasePlusOneIncrement_HoweverManyLandings(int landings)
     {
-        using RunScene scene = Rolling();
+        using HeadlessGame scene = Rolling();
         scene.Host.Step();
         float emitterBase = scene.Run.airSpeed_simulationspeed;
         SceneObject under = scene.Layout._path[0];
@@ -101,7 +101,7 @@ public sealed class MotionTests
             scene.TakeOffFrom(under);
             Assert.Equal(15f, scene.Run.AirSpeed!.SimulationSpeed);
             under = scene.Land();
-            scene.StepUntil(() => scene.Run.bounceMode == 0, 120);
+            scene.Host.StepUntil(() => scene.Run.bounceMode == 0, 120);
         }
 
         Assert.Equal(emitterBase, scene.Run.airSpeed_simulationspeed);
@@ -117,7 +117,7 @@ public sealed class MotionTests
     public void TakeOff_RaisesTheTailGainWithATail_TheSpinBelowItsCap_AndTheSteeringSpeed(
         int tail, float gainBefore, float gainAfter, float spinBefore, float spinAfter)
     {
-        using RunScene scene = Rolling();
+        using HeadlessGame scene = Rolling();
         scene.Host.Step();
         scene.Run.CollectorPrfCnt = tail;
         scene.Run.bounceSpeed = gainBefore;
@@ -140,7 +140,7 @@ public sealed class MotionTests
     [InlineData(4, 5, 4, 26f)]
     public void Landing_AfterTheCollectorTookTheTail_ResetsTheCountAndTheTailGain(int tail, int demand, int tailAfter, float gainAfter)
     {
-        using RunScene scene = Rolling();
+        using HeadlessGame scene = Rolling();
         scene.Host.Step();
         scene.Run.amount_ball_recive = demand;
         scene.Run.CollectorPrfCnt = tail;
@@ -156,7 +156,7 @@ public sealed class MotionTests
     [Fact]
     public void Landing_SetsTheEmitterBackToThreePerSecond()
     {
-        using RunScene scene = Rolling();
+        using HeadlessGame scene = Rolling();
         scene.Host.Step();
         scene.TakeOffFrom(scene.Layout._path[0]);
         scene.Land();
@@ -169,7 +169,7 @@ public sealed class MotionTests
     [InlineData(6f, 6f)]
     public void ABurn_LowersTheTailGainByOne_OnlyAbove20(float before, float after)
     {
-        using RunScene scene = Rolling();
+        using HeadlessGame scene = Rolling();
         scene.Host.Step();
         scene.Run.CreateBall();
         scene.Run.CreateBall();
@@ -187,7 +187,7 @@ public sealed class MotionTests
     [InlineData(true, 50f)]
     public void AfterTheFinish_EveryStepPushesTheHeadBallForward(bool finished, float force)
     {
-        using RunScene scene = Rolling();
+        using HeadlessGame scene = Rolling();
         scene.Host.Step();
         scene.HeadBody.UseGravity = false;
         scene.HeadBody.Velocity = Vec3.zero;
@@ -208,7 +208,7 @@ public sealed class MotionTests
     [Fact]
     public void FloatPhase_LastsOneSecond_WhenNoEarlierFloatIsStillTiming()
     {
-        using RunScene scene = Rolling();
+        using HeadlessGame scene = Rolling();
         scene.Host.Step();
         scene.TakeOffFrom(scene.Layout._path[0]);
         scene.Host.StepSeconds(0.9f);
@@ -221,13 +221,13 @@ public sealed class MotionTests
     [Fact]
     public void FloatPhaseTimers_CutAFollowingFloatShort()
     {
-        using RunScene scene = Rolling();
+        using HeadlessGame scene = Rolling();
         scene.Host.Step();
         scene.TakeOffFrom(scene.Layout._path[0]);
         // Landing early in the float: its timers keep starting until it ends a second after take-off.
         scene.Host.StepSeconds(0.2f);
         SceneObject pad = scene.Land();
-        scene.StepUntil(() => scene.Run.bounceMode == 0, 120);
+        scene.Host.StepUntil(() => scene.Run.bounceMode == 0, 120);
         scene.PutUnderHead(pad);
         scene.Host.Step(2);
 
@@ -240,7 +240,7 @@ public sealed class MotionTests
     [Fact]
     public void RealRun_TakesOffFromTheFirstSegment_FloatsAndLandsOnTheSecond()
     {
-        using RunScene scene = Rolling();
+        using HeadlessGame scene = Rolling();
         scene.Host.Step();
         SceneObject first = scene.Layout._path[0];
         SceneObject second = scene.Layout._path[1];
@@ -249,10 +249,10 @@ public sealed class MotionTests
         scene.Steering.Shift = t.Position.z + t.LocalScale.z * 0.5f - scene.Head.Transform.Position.z - 1f;
         scene.Steering.IPath_collector_trasnlate();
 
-        scene.StepUntil(() => scene.Run.bounceMode == 1, 60);
+        scene.Host.StepUntil(() => scene.Run.bounceMode == 1, 60);
         Assert.False(first.ActiveSelf);
         Assert.True(second.ActiveSelf);
-        scene.StepUntil(() => scene.Run.bounceMode == 2, 300);
+        scene.Host.StepUntil(() => scene.Run.bounceMode == 2, 300);
 
         Vec3 ball = scene.Head.Transform.Position;
         Transform s = second.Transform;

@@ -13,14 +13,14 @@ public sealed class SteeringTests
 {
     private const float Frame = 1f / 60f;
 
-    private static void TouchDown(RunScene scene) => scene.Engine.Input.QueuePointerDown(640f, 300f);
+    private static void TouchDown(HeadlessGame scene) => scene.Engine.Input.QueuePointerDown(640f, 300f);
 
-    private static void TouchUp(RunScene scene) => scene.Engine.Input.QueuePointerUp(640f, 300f);
+    private static void TouchUp(HeadlessGame scene) => scene.Engine.Input.QueuePointerUp(640f, 300f);
 
     [Fact]
     public void TapBeforeTheStart_NeitherFlipsTheSideNorStartsRolling()
     {
-        using RunScene scene = new RunScene().Settled();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide().Settled();
         // Without tap-to-play in the way, the touch reaches only the steering.
         Menu_Ui.menu_ui_alter!.Taptoplay!.SetActive(false);
         int side = scene.Steering.MoveBallLeftRight;
@@ -41,7 +41,7 @@ public sealed class SteeringTests
     {
         // The engine reports at most one touch per frame (the primary pointer); a second press
         // before a release is not a new touch, so it must not flip the side back.
-        using RunScene scene = new RunScene().Started();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide().Started();
         int side = scene.Steering.MoveBallLeftRight;
         TouchDown(scene);
         TouchDown(scene);
@@ -56,7 +56,7 @@ public sealed class SteeringTests
     [Fact]
     public void EachNewTouch_FlipsTheSide()
     {
-        using RunScene scene = new RunScene().Started();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide().Started();
         int side = scene.Steering.MoveBallLeftRight;
         for (int tap = 1; tap <= 3; tap++)
         {
@@ -71,7 +71,7 @@ public sealed class SteeringTests
     [InlineData(2, 0.3f, 1, -1f)]
     public void FirstTap_SendsTheBallTowardsTheOtherSide(int seed, float startX, int startSide, float direction)
     {
-        using RunScene scene = new RunScene(seed).Started();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide(seed).Started();
         Assert.Equal(startX, scene.Head.Transform.Position.x, 4);
         Assert.Equal(startSide, scene.Steering.MoveBallLeftRight);
         scene.Host.Step(5);
@@ -90,7 +90,7 @@ public sealed class SteeringTests
     [InlineData(2, -0.25f)]
     public void BallBeyondItsSidesLimit_NeitherMovesNorAnimates(int side, float x)
     {
-        using RunScene scene = new RunScene(1, (PrefKeys.CharacterIndex, 2)).Started();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide(1, (PrefKeys.CharacterIndex, 2)).Started();
         Animator character = scene.Engine.CreateObject("Character").AddComponent<Animator>();
         character.Controller = new AnimatorController("Idle",
             new AnimatorState("Idle", new AnimationClip("idle")),
@@ -119,7 +119,7 @@ public sealed class SteeringTests
     [InlineData(2, 0.3f)]
     public void CharacterLimits_ReplaceOtherLimitsOnTheNextFrame(int character, float limit)
     {
-        using RunScene scene = new RunScene(1, (PrefKeys.CharacterIndex, character)).Started();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide(1, (PrefKeys.CharacterIndex, character)).Started();
         scene.Host.Step();
         scene.Steering.right_amount = 0.3f;
         scene.Steering.left_amount = -0.3f;
@@ -133,7 +133,7 @@ public sealed class SteeringTests
     [Fact]
     public void ScrollStep_MovesEverySegmentAndCollectorBack_ByShiftSpeedTimesTheFrame()
     {
-        using RunScene scene = new RunScene(1, (PrefKeys.CurrentLevel, 12)).Started();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide(1, (PrefKeys.CurrentLevel, 12)).Started();
         scene.Host.Step();
         Vec3[] before = [.. scene.Layout._path.Concat(scene.Layout.collectorlst).Select(o => o.Transform.Position)];
 
@@ -152,7 +152,7 @@ public sealed class SteeringTests
     [Fact]
     public void Camera_FollowsTheBallWhileCamfixIsClear_AndHoldsWhileSet()
     {
-        using RunScene scene = new RunScene().Started();
+        using HeadlessGame scene = HeadlessGame.PastTheHelpSlide().Started();
         scene.Host.StepSeconds(0.6f);
         Transform camera = Camera.Main(scene.Engine)!.Transform;
         Vec3 offset = scene.Steering._offsetCam;

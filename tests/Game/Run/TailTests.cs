@@ -13,15 +13,15 @@ public sealed class TailTests
 {
     private const float Step = 0.02f;
 
-    private static RunScene AtRest(int tutorialDone = 1)
+    private static HeadlessGame AtRest(int tutorialDone = 1)
     {
-        RunScene scene = new RunScene(1, (PrefKeys.TutorialDone, tutorialDone)).Settled();
+        HeadlessGame scene = HeadlessGame.PastTheHelpSlide(1, (PrefKeys.TutorialDone, tutorialDone)).Settled();
         scene.Host.FrameSeconds = Step;
         return scene;
     }
 
     /// <summary>A tail ball parked in free air, out of gravity's reach.</summary>
-    private static SceneObject Parked(RunScene scene, Vec3 at, Vec3 velocity)
+    private static SceneObject Parked(HeadlessGame scene, Vec3 at, Vec3 velocity)
     {
         scene.Run.CreateBall();
         SceneObject ball = scene.Run.Bodies[^1];
@@ -36,7 +36,7 @@ public sealed class TailTests
     [Fact]
     public void OnlyTheHeadBall_NothingFollows()
     {
-        using RunScene scene = AtRest();
+        using HeadlessGame scene = AtRest();
         scene.Host.Step(5);
         Assert.Single(scene.Run.Bodies);
         Assert.Null(scene.Run.body);
@@ -47,7 +47,7 @@ public sealed class TailTests
     [Fact]
     public void NewTailBalls_AreNumberedBehindTheLast_InThePickedColour_SolidAndDynamic()
     {
-        using RunScene scene = AtRest();
+        using HeadlessGame scene = AtRest();
         var colours = new[] { new Rgba8(10, 200, 30, 255), new Rgba8(250, 20, 90, 255) };
         Vec3 head = scene.Head.Transform.Position;
         for (int n = 1; n <= 2; n++)
@@ -72,7 +72,7 @@ public sealed class TailTests
     [Fact]
     public void BeyondMinDis_ABallIsNeitherMovedNorTurned_ButItsVelocityFollows()
     {
-        using RunScene scene = AtRest();
+        using HeadlessGame scene = AtRest();
         Vec3 at = scene.Head.Transform.Position + new Vec3(0f, 5f, 0f);
         SceneObject ball = Parked(scene, at, new Vec3(0.5f, 0f, 0f));
         Vec3 lead = new(0f, 0f, 0.5f);
@@ -90,7 +90,7 @@ public sealed class TailTests
     [Fact]
     public void VelocityFactorOfOneOrMore_CopiesTheVelocityDownTheChain()
     {
-        using RunScene scene = AtRest();
+        using HeadlessGame scene = AtRest();
         Vec3 above = scene.Head.Transform.Position + new Vec3(0f, 5f, 0f);
         SceneObject first = Parked(scene, above, new Vec3(0.3f, 0.1f, 0f));
         SceneObject second = Parked(scene, above + new Vec3(0f, 3f, 0f), new Vec3(-2f, 0f, 0f));
@@ -109,7 +109,7 @@ public sealed class TailTests
     [InlineData(0, 10f)]
     public void WithinMinDis_ABallIsPulledOntoTheBallAhead_FasterInTheTutorial(int tutorialDone, float catchUp)
     {
-        using RunScene scene = AtRest(tutorialDone);
+        using HeadlessGame scene = AtRest(tutorialDone);
         Vec3 head = scene.Head.Transform.Position;
         SceneObject ball = Parked(scene, head + new Vec3(0f, 0.2f, -0.3f), Vec3.zero);
         scene.HeadBody.Velocity = Vec3.zero;

@@ -15,7 +15,7 @@ public sealed class ConnectivityProbeTests
     public void Probe_IsOneRequestWithATimeOutOfAFewSeconds()
     {
         var fetcher = new RecordingFetcher(answer: null);
-        using var game = new RunStartGame(new HeadlessOptions { HttpFetcher = fetcher }, null);
+        using var game = new HeadlessGame(new HeadlessOptions { HttpFetcher = fetcher });
         Assert.Empty(fetcher.Requests);
         game.Host.Step();
         (Uri address, TimeSpan timeout) = Assert.Single(fetcher.Requests);
@@ -41,7 +41,7 @@ public sealed class ConnectivityProbeTests
     /// game's components keep static references to themselves): the state after each second.</summary>
     private static List<string> Play(HeadlessOptions options)
     {
-        using var game = new RunStartGame(options, null);
+        using var game = new HeadlessGame(options);
         var states = new List<string>();
         for (int second = 0; second < 3; second++)
         {
@@ -60,7 +60,7 @@ public sealed class ConnectivityProbeTests
 
     /// <summary>Everything the probe's answer could touch: every object's activity and placement,
     /// every text, the run's and the menu's state and the store.</summary>
-    private static string State(RunStartGame game)
+    private static string State(HeadlessGame game)
     {
         var s = new StringBuilder();
         foreach (SceneObject o in game.Engine.Lifecycle.Objects.Where(o => !o.IsDestroyed))

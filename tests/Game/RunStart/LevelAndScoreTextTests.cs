@@ -9,7 +9,7 @@ public sealed class LevelAndScoreTextTests
     [Fact]
     public void FreshStore_ShowsLevelsOneAndTwo_AndStoresThem()
     {
-        using var game = new RunStartGame();
+        using var game = new HeadlessGame();
         Assert.Equal("1", game.Run.cur_lvl_txt_obj!.Text);
         Assert.Equal("2", game.Run.nxt_lvl_txt_obj!.Text);
         Assert.Equal(1, game.Engine.Prefs.GetInt("cur_lvl_txt"));
@@ -27,7 +27,7 @@ public sealed class LevelAndScoreTextTests
     public void LevelLabels_ByTutorialState(int tutorialDone, int current, int next, string currentLabel, string nextLabel,
         int storedCurrent, int storedNext)
     {
-        using var game = new RunStartGame(("third_slide", tutorialDone), ("cur_lvl_txt", current), ("nxt_lvl_txt", next));
+        using var game = new HeadlessGame(("third_slide", tutorialDone), ("cur_lvl_txt", current), ("nxt_lvl_txt", next));
         Assert.Equal(currentLabel, game.Run.cur_lvl_txt_obj!.Text);
         Assert.Equal(nextLabel, game.Run.nxt_lvl_txt_obj!.Text);
         Assert.Equal(storedCurrent, game.Engine.Prefs.GetInt("cur_lvl_txt"));
@@ -42,7 +42,7 @@ public sealed class LevelAndScoreTextTests
     [InlineData(12, 40, "12", "最佳成绩: 40")]
     public void TapToPlayScores_AreWrittenWhenEitherIsAboveZero(int lastScore, int best, string scoreText, string bestText)
     {
-        using var game = new RunStartGame(("cur_rec", lastScore), ("bestrec", best));
+        using var game = new HeadlessGame(("cur_rec", lastScore), ("bestrec", best));
         Assert.Equal(scoreText, game.Run.Tap_TP_currnet_Score!.GetComponent<UIText>()!.Text);
         Assert.Equal(bestText, game.Run.Tap_TP_best_Score!.GetComponent<UIText>()!.Text);
         Assert.Equal(lastScore, game.Run.Score_record);

@@ -18,7 +18,7 @@ public sealed class LevelTuningOnLoadTests
     [InlineData(1, -7, 7f, 0.5f, 4f)]
     public void SpeedsFollowTheStoredLevel(int tutorialDone, int level, float shift, float spin, float air)
     {
-        using var game = new RunStartGame(("third_slide", tutorialDone), ("cur_lvl_txt", level));
+        using var game = new HeadlessGame(("third_slide", tutorialDone), ("cur_lvl_txt", level));
         Assert.Equal(shift, game.Run.ShiftSpeed);
         Assert.Equal(spin, game.Run.collector_rotate_speed);
         Assert.Equal(air, game.Run.AirSpeed!.SimulationSpeed);

@@ -12,7 +12,7 @@ public sealed class StartGameTests
     [Fact]
     public void TapOnTapToPlay_StartsTheRun()
     {
-        using var game = new RunStartGame(("cur_rec", 9), ("bestrec", 30));
+        using var game = new HeadlessGame(("cur_rec", 9), ("bestrec", 30));
         SceneObject tapToPlay = game.Menu.Taptoplay!;
         UIGroup progress = game.Menu.ProgressMeter!.Transform.Parent!.SceneObject.GetComponent<UIGroup>()!;
         Assert.Equal(9, game.Run.Score_record);
@@ -40,7 +40,7 @@ public sealed class StartGameTests
     [Fact]
     public void TapToPlay_GoesAtTheEndOfTheFrameOfTheClick()
     {
-        using var game = new RunStartGame();
+        using var game = new HeadlessGame();
         SceneObject tapToPlay = game.Menu.Taptoplay!;
         game.Host.StepSeconds(0.6f);
         game.Host.Tap(540f, 960f);
@@ -62,7 +62,7 @@ public sealed class StartGameTests
     public void TheStartingTap_IsNotASteeringTap(int side)
     {
         // After the two theme draws, the start-lane draw: 0 puts the ball at -0.3 (steering side 2), else +0.3 (side 1).
-        using var game = new RunStartGame(new HeadlessOptions(), [0f, 1f, side == 2 ? 0f : 1f]);
+        using var game = HeadlessGame.Drawing(new HeadlessOptions(), [0f, 1f, side == 2 ? 0f : 1f]);
         game.Host.StepSeconds(0.6f);
         Assert.Equal(side == 2 ? -0.3f : 0.3f, game.Run.Transform.Position.x, 2);
         Assert.Equal(side, game.Steering.MoveBallLeftRight);
@@ -85,7 +85,7 @@ public sealed class StartGameTests
     [InlineData(Break.AirStream, 8)]
     public void Steps_RunInTheirOrder(Break at, int stepsDone)
     {
-        using var game = new RunStartGame(("cur_rec", 9));
+        using var game = new HeadlessGame(("cur_rec", 9));
         game.Host.StepSeconds(0.6f);
         switch (at)
         {
@@ -133,7 +133,7 @@ public sealed class StartGameTests
     {
         private readonly SceneObject _holder;
 
-        public LateProbe(RunStartGame game, Func<(bool, bool, bool)> read)
+        public LateProbe(HeadlessGame game, Func<(bool, bool, bool)> read)
         {
             _holder = game.Engine.CreateObject("late probe");
             _holder.AddComponent<Reader>().Read = () => Seen = read();

@@ -14,7 +14,7 @@ public sealed class ThemeColourTests
         var pairs = new HashSet<(int, int)>();
         for (int seed = 1; seed <= 120; seed++)
         {
-            using var game = new RunStartGame(new HeadlessOptions { Seed = seed }, null);
+            using var game = new HeadlessGame(new HeadlessOptions { Seed = seed });
             var run = game.Run;
             int p = Array.IndexOf(run.PathColor, run.LerpedColor_pth_cltr);
             int o = Array.IndexOf(run.obstacleColor, run.LerpedColor_obst_mat1);
@@ -32,7 +32,7 @@ public sealed class ThemeColourTests
     [Fact]
     public void AtCreation_AMatchingDrawIsDrawnAgain()
     {
-        using var game = new RunStartGame(new HeadlessOptions(), [2f, 2f, 4f, 3f]);
+        using var game = HeadlessGame.Drawing(new HeadlessOptions(), [2f, 2f, 4f, 3f]);
         Assert.Equal(game.Run.PathColor[4], game.Run.LerpedColor_pth_cltr);
         Assert.Equal(game.Run.obstacleColor[3], game.Run.LerpedColor_obst_mat1);
     }
@@ -41,7 +41,7 @@ public sealed class ThemeColourTests
     public void Blend_MovesTowardsTheTargets_ThenRestsShortOfThem()
     {
         // Start with path 1 and obstacles 0, then aim each at the other's colour.
-        using var game = new RunStartGame(new HeadlessOptions(), [1f, 0f]);
+        using var game = HeadlessGame.Drawing(new HeadlessOptions(), [1f, 0f]);
         var run = game.Run;
         Rgba8 pathStart = run.LerpedColor_pth_cltr;
         Rgba8 obstacleStart = run.LerpedColor_obst_mat1;
@@ -87,7 +87,7 @@ public sealed class ThemeColourTests
     [InlineData(4, 2, 4, 2)]
     public void TakeOffTargets_AMatchingDrawGivesPathOneWithObstacleTwo(int a, int b, int path, int obstacle)
     {
-        using var game = new RunStartGame(new HeadlessOptions(), [1f, 0f]);
+        using var game = HeadlessGame.Drawing(new HeadlessOptions(), [1f, 0f]);
         var run = game.Run;
         game.Engine.Random.Script(a, b);
         run.PickThemeTargets();

@@ -1,6 +1,7 @@
 using OrvelAdManager;
 using OrvelType;
 using PathgeneratorNS;
+using PathMakerDll;
 using Tailgate.Content.Scenes;
 using Tailgate.Engine;
 using Tailgate.Engine.Audio;
@@ -9,28 +10,31 @@ using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 using Tailgate.HostSim;
 
-namespace Tailgate.Tests.Game.Loop;
+namespace Tailgate.Tests.Game;
 
-/// <summary>The real scene "Game" on a headless host, with the stored keys and the graphics memory
-/// chosen before the load; creation has run, no frame yet.</summary>
-internal sealed class LoopGame : IDisposable
+/// <summary>The real scene "Game" on a headless host, with the stored keys chosen before the load;
+/// creation has run, no frame yet. Each game gets its own ad manager, as in a fresh process (the
+/// first one ever set up lives on), and leaves none behind.</summary>
+internal sealed class HeadlessGame : IDisposable
 {
-    /// <summary>Frames until the layout has removed its loading cover and tap-to-play can be pressed.</summary>
+    /// <summary>Seconds until the layout has removed its loading cover and tap-to-play can be pressed.</summary>
     public const float LayoutSeconds = 0.6f;
 
-    public LoopGame(params (string Key, int Value)[] stored)
+    public HeadlessGame(params (string Key, int Value)[] stored)
         : this(new HeadlessOptions(), stored)
     {
     }
 
-    public LoopGame(HeadlessOptions options, params (string Key, int Value)[] stored)
+    public HeadlessGame(HeadlessOptions options, params (string Key, int Value)[] stored)
         : this(options, null, stored)
     {
     }
 
-    /// <summary><paramref name="setUp"/> runs on the engine before the first load (ad settings, say).</summary>
-    public LoopGame(HeadlessOptions options, Action<Tailgate.Engine.Engine>? setUp, params (string Key, int Value)[] stored)
+    /// <summary><paramref name="setUp"/> runs on the engine before the first load (ad settings,
+    /// scripted draws, say).</summary>
+    public HeadlessGame(HeadlessOptions options, Action<Tailgate.Engine.Engine>? setUp, params (string Key, int Value)[] stored)
     {
+        ResetAdStatics();
         Host = new HeadlessHost(options);
         setUp?.Invoke(Host.Engine);
         foreach ((string key, int value) in stored)
@@ -46,12 +50,12 @@ internal sealed class LoopGame : IDisposable
 
     /// <summary>The scene on a build with <paramref name="channel"/> and the shipped ad records, on a
     /// screen of the given size; with <paramref name="simulatedHost"/> the simulated Android host is
-    /// installed and handed out. The caller resets the ad statics around it.</summary>
-    public static LoopGame OnChannel(Channel channel, bool simulatedHost, out SimulatedAndroidHost? host,
+    /// installed and handed out.</summary>
+    public static HeadlessGame OnChannel(Channel channel, bool simulatedHost, out SimulatedAndroidHost? host,
         (string Key, int Value)[] stored, int width = 1080, int height = 1920)
     {
         SimulatedAndroidHost? installed = null;
-        var game = new LoopGame(
+        var game = new HeadlessGame(
             new HeadlessOptions { ResourceRoot = RepositoryPaths.Of("content/Resources"), ScreenWidth = width, ScreenHeight = height },
             engine =>
             {
@@ -81,6 +85,17 @@ internal sealed class LoopGame : IDisposable
 
     public Player Steering => Player.Player_alter!;
 
+    /// <summary>The layout generator, found in the scene (its static reference comes with its creation code).</summary>
+    public pathmaker Layout => Engine.FindFirst<pathmaker>()!;
+
+    /// <summary>The head ball, which carries the run controller.</summary>
+    public SceneObject Head => Run.SceneObject;
+
+    /// <summary>Every object of the scene, active or not, that is not destroyed.</summary>
+    public IEnumerable<SceneObject> Objects => Engine.Lifecycle.Objects.Where(o => !o.IsDestroyed && !o.IsDestroyRequested);
+
+    public SceneObject Single(string name) => Assert.Single(Objects, o => o.Name == name);
+
     public SceneObject Named(string name) => Engine.Find(name) ?? throw new InvalidOperationException("no active " + name);
 
     public AudioSource Source(string name) => Named(name).GetComponent<AudioSource>()!;
@@ -103,5 +118,15 @@ internal sealed class LoopGame : IDisposable
         Host.Step(2);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        ResetAdStatics();
+    }
+
+    private static void ResetAdStatics()
+    {
+        AdManager.ResetForTests();
+        OrvelBridge.ResetForTests();
+    }
 }
