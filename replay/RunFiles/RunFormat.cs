@@ -17,7 +17,7 @@ internal static class RunFormat
     public const string HostKey = "host";
 
     /// <summary>Written only in a frame that took a change of the application's focus; files
-    /// from before it have none and still play, with the focus never leaving.</summary>
+    /// from before it have none and still play (the format version stays).</summary>
     public const string FocusKey = "focus";
 
     public const string Down = "down";
