@@ -19,6 +19,7 @@ public sealed class Engine : IDisposable
         Resources = new ResourceStore(this, options.ResourceRoot);
         Scenes = new SceneManager(this);
         HostMessages = new HostMessageQueue();
+        Focus = new ApplicationFocus();
         Web = new WebRequests(options.HttpFetcher ?? new HttpClientFetcher(), Log);
         Browser = options.UrlOpener ?? new LoggingUrlOpener(Log);
         Lifecycle = new Lifecycle(this);
@@ -43,6 +44,9 @@ public sealed class Engine : IDisposable
     /// <summary>Texts sent by the host to a named method of a named object, delivered at the
     /// beginning of the next frame in arrival order.</summary>
     public HostMessageQueue HostMessages { get; }
+
+    /// <summary>The application's focus as the host reports it, taken at the start of each frame.</summary>
+    public ApplicationFocus Focus { get; }
 
     internal Lifecycle Lifecycle { get; }
     internal SequenceScheduler Sequences { get; }
@@ -87,6 +91,10 @@ public sealed class Engine : IDisposable
         InFrame = true;
         Recorder?.BeginFrame(realDeltaSeconds);
         Time.BeginFrame(realDeltaSeconds);
+        if (Focus.BeginFrame())
+        {
+            Recorder?.Focus(Focus.HasFocus);
+        }
 
         // Host messages and starts come first, so that fields set in Start are there for the
         // first fixed step and the first contact.

@@ -83,7 +83,7 @@ public static class HostInspector
 
     private static void DescribeHost(SimulatedActivity host, List<string> lines)
     {
-        lines.Add($"host: {host.Units.Count} unit(s) prepared, failing: {Failing(host)}");
+        lines.Add($"host: {host.Units.Count} unit(s) prepared, failing: {Failing(host)}{(host.DropsCloseReports ? ", close reports dropped" : "")}");
         foreach (ShownAd ad in host.Shown)
         {
             lines.Add(ad.Kind == HostAdKind.RewardVideo && !ad.RewardGranted

@@ -6,8 +6,10 @@ namespace Tailgate.HostSim;
 
 /// <summary>The host activity of the simulated Android host: it offers every ad, toast and quit
 /// method the game calls, keeps what is up, and answers through the engine's host message channel
-/// exactly as the real host does (close, failure and completion records to "SDKManager"). The
-/// window draws its state and calls <see cref="Close"/> and the quit choices from its buttons.</summary>
+/// exactly as the real host does (close, failure and completion records to "SDKManager"). Like a
+/// phone's full-screen ad, an interstitial or video picture takes the application's focus while it
+/// is up. The window draws its state and calls <see cref="Close"/> and the quit choices from its
+/// buttons.</summary>
 public sealed class SimulatedActivity : IJavaObject
 {
     public const string CallbackObject = "SDKManager";
@@ -52,11 +54,14 @@ public sealed class SimulatedActivity : IJavaObject
     private readonly List<HostToast> _toasts = [];
     private readonly HashSet<HostAdKind> _failing = [];
     private readonly HostLog _history;
+    private readonly ApplicationFocus _focus;
+    private bool _focused = true;
 
-    internal SimulatedActivity(HostMessageQueue messages, Time time)
+    internal SimulatedActivity(HostMessageQueue messages, Time time, ApplicationFocus focus)
     {
         _messages = messages;
         _history = new HostLog(time);
+        _focus = focus;
     }
 
     /// <summary>Seconds of real time a rewarded video runs before it grants its reward.</summary>
@@ -94,6 +99,10 @@ public sealed class SimulatedActivity : IJavaObject
     }
 
     public bool IsFailing(HostAdKind kind) => _failing.Contains(kind);
+
+    /// <summary>Failure injection: an ad the player closes goes away without its close report, as
+    /// with a host that lost it.</summary>
+    public bool DropsCloseReports { get; set; }
 
     public ShownAd? Find(HostAdKind kind, int param)
     {
@@ -168,10 +177,17 @@ public sealed class SimulatedActivity : IJavaObject
         {
             return;
         }
-        if (HostAdKinds.CallbackCode(ad.Kind) is { } code)
+        TakeOrGiveFocus();
+        if (HostAdKinds.CallbackCode(ad.Kind) is not { } code)
         {
-            Send("onAdClose", code, ad.Param);
+            return;
         }
+        if (DropsCloseReports)
+        {
+            Note("close of " + ad.Kind + " #" + ad.Param.ToString(CultureInfo.InvariantCulture) + ": report dropped");
+            return;
+        }
+        Send("onAdClose", code, ad.Param);
     }
 
     public void ConfirmQuit()
@@ -223,6 +239,7 @@ public sealed class SimulatedActivity : IJavaObject
             _shown.Remove(old);
         }
         _shown.Add(new ShownAd(unit, RewardSeconds));
+        TakeOrGiveFocus();
         return null;
     }
 
@@ -231,6 +248,23 @@ public sealed class SimulatedActivity : IJavaObject
         if (Find(kind, param) is { } ad)
         {
             _shown.Remove(ad);
+            TakeOrGiveFocus();
+        }
+    }
+
+    /// <summary>Reports the focus when a full-screen picture went up over the game or the last one
+    /// went; only changes are reported, so a replay's recorded focus is not overruled.</summary>
+    private void TakeOrGiveFocus()
+    {
+        bool focused = true;
+        for (int i = 0; i < _shown.Count && focused; i++)
+        {
+            focused = !HostAdKinds.IsFullScreen(_shown[i].Kind);
+        }
+        if (focused != _focused)
+        {
+            _focused = focused;
+            _focus.Report(focused);
         }
     }
 

@@ -8,7 +8,7 @@ namespace Tailgate.HostSim;
 /// Install it before the ad manager is created: the bridge looks for the host only then.</summary>
 public sealed class SimulatedAndroidHost : EngineSystem, IJavaRuntime, IJavaClass
 {
-    private SimulatedAndroidHost(Tailgate.Engine.Engine engine) => Activity = new SimulatedActivity(engine.HostMessages, engine.Time);
+    private SimulatedAndroidHost(Tailgate.Engine.Engine engine) => Activity = new SimulatedActivity(engine.HostMessages, engine.Time, engine.Focus);
 
     public SimulatedActivity Activity { get; }
 

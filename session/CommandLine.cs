@@ -27,8 +27,9 @@ public sealed record CommandLine
                               OPPO, VIVO, XIAOMI, HUAWEI, TOPON or P_233
           --host-sim          run with the simulated Android host: its ads drawn over the game;
                               F2 opens and closes the inspector in a strip beside the game (gates,
-                              host calls and the records sent back; 1-8 fail a kind, letters request
-                              placements, x/y/z the test ads, PgUp/PgDn scroll); the ad layer logs its steps
+                              host calls and the records sent back; 1-8 fail a kind, 9 drops the
+                              close reports of the ads the player closes, letters request placements,
+                              x/y/z the test ads, PgUp/PgDn scroll); the ad layer logs its steps
           --quality N         graphics quality level, 1 or 2 (default: chosen by the game)
           --demo              show the drawing showcase instead of the game
           --record FILE       write the run to FILE (the last five runs in the window are kept

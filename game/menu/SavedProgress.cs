@@ -47,12 +47,28 @@ public static class SavedProgress
 
     public static void OnHelpSlideOpened(Preferences prefs) => prefs.SetInt(PrefKeys.TutorialDone, 1);
 
-    /// <summary>The win: the run score stored and added to the best; returns the new best.</summary>
+    /// <summary>The win: the run score stored and added to the best (held at int.MaxValue rather
+    /// than wrapping); returns the new best.</summary>
     public static int OnLevelWon(Preferences prefs, int runScore)
     {
         prefs.SetInt(PrefKeys.CurrentRecord, runScore);
-        prefs.SetInt(PrefKeys.BestRecord, prefs.GetInt(PrefKeys.BestRecord) + runScore);
-        return prefs.GetInt(PrefKeys.BestRecord);
+        return AddToBest(prefs, runScore);
+    }
+
+    /// <summary>A collector's payout that lands after the win stored the scores: the raised run
+    /// score stored and the payout's points added to the best, as the win would have had it come
+    /// earlier; returns the new best.</summary>
+    public static int OnPayoutAfterWin(Preferences prefs, int runScore, int points)
+    {
+        prefs.SetInt(PrefKeys.CurrentRecord, runScore);
+        return AddToBest(prefs, points);
+    }
+
+    private static int AddToBest(Preferences prefs, int points)
+    {
+        int best = SaturatingAdd(prefs.GetInt(PrefKeys.BestRecord), points);
+        prefs.SetInt(PrefKeys.BestRecord, best);
+        return best;
     }
 
     /// <summary>The level that the next run plays. A damaged or edited save may hold a negative
@@ -63,13 +79,13 @@ public static class SavedProgress
     /// held at int.MaxValue rather than wrapping.</summary>
     public static void AdvanceLevel(Preferences prefs)
     {
-        prefs.SetInt(PrefKeys.CurrentLevel, SaturatingIncrement(CurrentLevel(prefs)));
-        prefs.SetInt(PrefKeys.NextLevel, SaturatingIncrement(CurrentLevel(prefs)));
+        prefs.SetInt(PrefKeys.CurrentLevel, SaturatingAdd(CurrentLevel(prefs), 1));
+        prefs.SetInt(PrefKeys.NextLevel, SaturatingAdd(CurrentLevel(prefs), 1));
     }
 
     private static int StoredLevel(Preferences prefs, string key) => Math.Max(0, prefs.GetInt(key));
 
-    private static int SaturatingIncrement(int value) => value == int.MaxValue ? value : value + 1;
+    private static int SaturatingAdd(int value, int amount) => (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
 
     public static void OnRunLost(Preferences prefs, int runScore) => prefs.SetInt(PrefKeys.CurrentRecord, runScore);
 

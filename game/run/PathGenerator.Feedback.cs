@@ -131,6 +131,11 @@ public sealed partial class PathGenerator
         Score_record += amount_ball_recive;
         plus_score_txtmesh!.Text = "+" + ScoreText.Decimal(amount_ball_recive);
         plus_score_txtmesh.Color = RgbaF.white;
+        if (LevelFinished && !RunLost)
+        {
+            // The win stored the scores before these points came in: they are kept too.
+            ShowWinScores(SavedProgress.OnPayoutAfterWin(Engine.Prefs, Score_record, amount_ball_recive));
+        }
         yield return HalfSecond;
         score_anim_txt!.Text = ScoreText.Decimal(Score_record);
         score_anim_txt.Color = PaidScoreColor;

@@ -138,12 +138,17 @@ public sealed partial class PathGenerator
             cards.GetChild(i).SceneObject.GetComponent<ParticleEmitter>()!.Play();
         }
         StartCoroutine(dis_player_collider());
-        int bestRecord = SavedProgress.OnLevelWon(Engine.Prefs, Score_record);
+        ShowWinScores(SavedProgress.OnLevelWon(Engine.Prefs, Score_record));
+        StartCoroutine(load_new_level());
+    }
+
+    /// <summary>The run score and the stored best on the retry and level-complete cards.</summary>
+    private void ShowWinScores(int bestRecord)
+    {
         retry_current_reco_txt!.Text = ScoreText.Decimal(Score_record);
         string best = ScoreText.Best(bestRecord);
         retry_best_reco_txt!.Text = best;
         Compelet_best_rec!.Text = best;
-        StartCoroutine(load_new_level());
     }
 
     /// <summary>Moves on to the next level 4 s after the win.</summary>

@@ -6,7 +6,8 @@ using Tailgate.Engine;
 namespace Tailgate.HostSim.Overlay;
 
 /// <summary>The inspector the window opens beside the game: <see cref="HostInspector"/>'s lines, its
-/// keys, then the host's log. While it is open, 1-8 make an ad kind fail (again: succeed), a letter requests the
+/// keys, then the host's log. While it is open, 1-8 make an ad kind fail (again: succeed), 9 drops
+/// the close reports of the ads the player closes (again: sends them), a letter requests the
 /// placement listed under it, and x, y, z show the test ad simulator's native banner,
 /// interstitial and patch. The lines are rebuilt a few times a second, never every frame.</summary>
 public sealed class InspectorPanel(Tailgate.Engine.Engine engine, SimulatedActivity host)
@@ -17,6 +18,8 @@ public sealed class InspectorPanel(Tailgate.Engine.Engine engine, SimulatedActiv
     public const char TestNativeBanner = 'x';
     public const char TestNativeInterstitial = 'y';
     public const char TestNativePatch = 'z';
+
+    private const char DropCloseReports = '9';
 
     private const char FirstPlacement = 'a';
     private const char LastPlacement = 'w';
@@ -72,7 +75,8 @@ public sealed class InspectorPanel(Tailgate.Engine.Engine engine, SimulatedActiv
         }
         bool used = key switch
         {
-            >= '1' and <= '9' => ToggleFailing(key - '1'),
+            DropCloseReports => ToggleDroppedReports(),
+            >= '1' and <= '8' => ToggleFailing(key - '1'),
             TestNativeBanner => ShowTestAd(static t => t.ShowNativeBanner()),
             TestNativeInterstitial => ShowTestAd(static t => t.ShowNativeInterstitial(NativeInterstitialParam())),
             TestNativePatch => ShowTestAd(static t => t.ShowNativePatch()),
@@ -95,6 +99,13 @@ public sealed class InspectorPanel(Tailgate.Engine.Engine engine, SimulatedActiv
         HostAdKind kind = Kinds[index];
         host.SetFailing(kind, !host.IsFailing(kind));
         engine.Log.Info($"hostsim: {kind} {(host.IsFailing(kind) ? "fails from now on" : "shows again")}");
+        return true;
+    }
+
+    private bool ToggleDroppedReports()
+    {
+        host.DropsCloseReports = !host.DropsCloseReports;
+        engine.Log.Info($"hostsim: close reports {(host.DropsCloseReports ? "dropped from now on" : "sent again")}");
         return true;
     }
 
@@ -150,6 +161,7 @@ public sealed class InspectorPanel(Tailgate.Engine.Engine engine, SimulatedActiv
                 line.Clear().Append("     ");
             }
         }
+        _lines.Add($"drop:  {DropCloseReports} close reports of the ads the player closes{(host.DropsCloseReports ? " DROPPED" : "")}");
         line.Clear().Append("request:");
         IReadOnlyList<OrvelShowAD> placements = AdManager.Instance?.showAdList ?? [];
         for (int i = 0; i < placements.Count && FirstPlacement + i <= LastPlacement; i++)

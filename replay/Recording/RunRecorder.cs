@@ -5,7 +5,8 @@ using GameEngine = Tailgate.Engine.Engine;
 namespace Tailgate.Replay.Recording;
 
 /// <summary>Writes each frame the engine ticks to a run file as it ends: its real time, the screen
-/// size when it changed, the input the frame took and what the host's overlay took before it.</summary>
+/// size when it changed, the application's focus when it changed, the input the frame took and
+/// what the host's overlay took before it.</summary>
 public sealed class RunRecorder : IFrameRecorder, IDisposable
 {
     private readonly GameEngine _engine;
@@ -15,6 +16,7 @@ public sealed class RunRecorder : IFrameRecorder, IDisposable
     private (int Width, int Height) _size;
     private float _seconds;
     private bool _sizeChanged;
+    private bool? _focus;
     private string? _failure;
 
     /// <summary>Writes the header at once and hooks onto the engine's frames.</summary>
@@ -56,13 +58,15 @@ public sealed class RunRecorder : IFrameRecorder, IDisposable
 
     public void Input(InputEvent e) => _input.Add(e);
 
+    public void Focus(bool focused) => _focus = focused;
+
     public void EndFrame()
     {
         try
         {
             if (_failure is null)
             {
-                _writer.WriteFrame(_seconds, _sizeChanged ? _size : null, _input, _host);
+                _writer.WriteFrame(_seconds, _sizeChanged ? _size : null, _input, _host, _focus);
             }
         }
         catch (IOException e)
@@ -71,6 +75,7 @@ public sealed class RunRecorder : IFrameRecorder, IDisposable
         }
         _input.Clear();
         _host.Clear();
+        _focus = null;
         Frames++;
     }
 

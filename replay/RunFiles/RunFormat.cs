@@ -16,6 +16,10 @@ internal static class RunFormat
     public const string InputKey = "in";
     public const string HostKey = "host";
 
+    /// <summary>Written only in a frame that took a change of the application's focus; files
+    /// from before it have none and still play (the format version stays).</summary>
+    public const string FocusKey = "focus";
+
     public const string Down = "down";
     public const string Up = "up";
     public const string Move = "move";

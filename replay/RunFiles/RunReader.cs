@@ -134,7 +134,7 @@ public static class RunReader
 
     private static RecordedFrame ReadFrame(JsonElement root, (int Width, int Height) size)
     {
-        Only(root, RunFormat.SecondsKey, RunFormat.SizeKey, RunFormat.InputKey, RunFormat.HostKey);
+        Only(root, RunFormat.SecondsKey, RunFormat.SizeKey, RunFormat.FocusKey, RunFormat.InputKey, RunFormat.HostKey);
         float seconds = Property(root, RunFormat.SecondsKey).GetSingle();
         if (!float.IsFinite(seconds) || seconds < 0f)
         {
@@ -149,6 +149,7 @@ public static class RunReader
                 throw new FormatException($"a screen of {size.Width}x{size.Height}");
             }
         }
+        bool? focus = root.TryGetProperty(RunFormat.FocusKey, out JsonElement focusElement) ? focusElement.GetBoolean() : null;
         var input = new List<InputEvent>();
         if (root.TryGetProperty(RunFormat.InputKey, out JsonElement inputElement))
         {
@@ -165,7 +166,7 @@ public static class RunReader
                 host.Add(ReadHost(e));
             }
         }
-        return new RecordedFrame(seconds, size.Width, size.Height, input, host);
+        return new RecordedFrame(seconds, size.Width, size.Height, input, host, focus);
     }
 
     private static InputEvent ReadInput(JsonElement e)

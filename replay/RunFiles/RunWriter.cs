@@ -58,8 +58,9 @@ public sealed class RunWriter : IDisposable
         EndLine();
     }
 
-    /// <summary>One frame; <paramref name="resized"/> when the screen size changed since the last frame, or since the header for the first.</summary>
-    public void WriteFrame(float seconds, (int Width, int Height)? resized, List<InputEvent> input, List<HostEvent> host)
+    /// <summary>One frame; <paramref name="resized"/> when the screen size changed since the last frame, or since the header for the first;
+    /// <paramref name="focus"/> when the frame took a change of the application's focus.</summary>
+    public void WriteFrame(float seconds, (int Width, int Height)? resized, List<InputEvent> input, List<HostEvent> host, bool? focus = null)
     {
         _json.WriteStartObject();
         _json.WriteNumber(RunFormat.SecondsKey, seconds);
@@ -69,6 +70,10 @@ public sealed class RunWriter : IDisposable
             _json.WriteNumberValue(size.Width);
             _json.WriteNumberValue(size.Height);
             _json.WriteEndArray();
+        }
+        if (focus is bool focused)
+        {
+            _json.WriteBoolean(RunFormat.FocusKey, focused);
         }
         if (input.Count > 0)
         {

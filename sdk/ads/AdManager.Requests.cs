@@ -178,12 +178,18 @@ public sealed partial class AdManager
         kind is ShowAdType.showInterstitialAd or ShowAdType.showNativeInterstitialAd or ShowAdType.showNativeInterstitialTemplate;
 
     /// <summary>Pauses for an interstitial kind and returns its resume action; other kinds have no
-    /// close report that could end a pause, so they do not pause.</summary>
+    /// close report that could end a pause, so they do not pause. Without a host activity nothing
+    /// shows the ad, so nothing pauses either.</summary>
     private Action? Pause(OrvelShowAD adShow, int param)
     {
         if (!IsInterstitialKind(adShow.showAdType))
         {
             ShowLog("no pause for " + adShow.showAdType + ": no close report would end it");
+            return null;
+        }
+        if (_bridge is not { HasHost: true })
+        {
+            ShowLog("no pause for " + adShow.showAdType + ": no host activity to show it");
             return null;
         }
         // Overlapping pauses share one hold count: the scale read by the first is the one restored

@@ -84,6 +84,27 @@ public sealed class AdCallbackTests
         Assert.Contains(world.AdLog, l => l.StartsWith("no pause for showNativePatch", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("cpat")]
+    [InlineData("nat")]
+    public void WithoutAHostActivity_APausingInterstitialBuildsNoPause(string key)
+    {
+        using var world = new AdWorld(Channel.OPPO, platform: Tailgate.Engine.RuntimePlatform.Desktop, placements:
+        [
+            AdWorld.Placement("cpat", ShowAdType.showInterstitialAd, param: 2, set: p => p.isPause = true),
+            AdWorld.Placement("nat", ShowAdType.showNativeInterstitialAd, param: 3, set: p => p.isPause = true),
+        ]);
+        world.Engine.Time.TimeScale = 0.5f;
+        world.Manager.ShowAD(key);
+        world.Step(3);
+        Assert.Equal(0.5f, world.Engine.Time.TimeScale);
+        Assert.False(world.Manager.IsPaused);
+        Assert.Equal(0, world.Manager.PausingAdsUp);
+        Assert.DoesNotContain(world.Calls, c => c.StartsWith("show", StringComparison.Ordinal));
+        Assert.Contains(world.AdLog, l => l.EndsWith(": no host activity to show it", StringComparison.Ordinal));
+        Assert.DoesNotContain("game pause", world.AdLog);
+    }
+
     [Fact]
     public void RewardFailure_KeepsTheCallbackPending_ALaterCompletionRunsIt()
     {

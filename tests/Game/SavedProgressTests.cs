@@ -61,6 +61,18 @@ public sealed class SavedProgressTests : IDisposable
     }
 
     [Theory]
+    [InlineData(int.MaxValue - 1, 64, int.MaxValue)]
+    [InlineData(int.MaxValue - 64, 64, int.MaxValue)]
+    [InlineData(int.MaxValue - 65, 64, int.MaxValue - 1)]
+    [InlineData(int.MaxValue, 0, int.MaxValue)]
+    public void WinningALevel_HoldsTheBestAtTheLargestValue_InsteadOfWrapping(int stored, int score, int best)
+    {
+        Store(("bestrec", stored));
+        Assert.Equal(best, SavedProgress.OnLevelWon(_prefs, score));
+        Assert.Equal((best, score), (_prefs.GetInt("bestrec"), _prefs.GetInt("cur_rec")));
+    }
+
+    [Theory]
     [InlineData(0, 1, 2)]
     [InlineData(-5, 1, 2)]
     [InlineData(int.MinValue, 1, 2)]

@@ -57,6 +57,24 @@ public sealed class InspectorPanelTests
     }
 
     [Fact]
+    public void NineKey_TogglesDroppingTheCloseReports_AndTheLinesSaySo()
+    {
+        using var world = World();
+        SimulatedActivity host = world.Simulated!.Activity;
+        InspectorPanel inspector = Open(world);
+
+        Assert.True(inspector.Key('9'));
+        Assert.True(host.DropsCloseReports);
+        Assert.DoesNotContain(Enum.GetValues<HostAdKind>(), host.IsFailing);
+        Assert.Contains(inspector.Lines, l => l.EndsWith("close reports of the ads the player closes DROPPED", StringComparison.Ordinal));
+        Assert.Contains("host: 6 unit(s) prepared, failing: none, close reports dropped", inspector.Lines);
+
+        Assert.True(inspector.Key('9'));
+        Assert.False(host.DropsCloseReports);
+        Assert.Contains("host: 6 unit(s) prepared, failing: none", inspector.Lines);
+    }
+
+    [Fact]
     public void LetterKey_RequestsThePlacementListedUnderIt()
     {
         using var world = World();

@@ -40,6 +40,55 @@ public sealed class SimulatedHostTests
     }
 
     [Fact]
+    public void FullScreenPictures_HoldTheApplicationsFocusWhileUp_BannersAndIconsDoNot()
+    {
+        using var world = World();
+        SimulatedActivity host = Activity(world);
+        world.Manager.ShowAD("ico");
+        world.Step(2);
+        Assert.Contains(host.Shown, a => a.Kind == HostAdKind.NativeBanner);
+        Assert.Contains(host.Shown, a => a.Kind == HostAdKind.Icon);
+        Assert.True(world.Engine.Focus.HasFocus);
+
+        world.Manager.ShowAD("cpat");
+        world.Manager.ShowAD("video");
+        world.Step(2);
+        Assert.False(world.Engine.Focus.HasFocus);
+        host.Close(host.Find(HostAdKind.Interstitial, 5)!);
+        world.Step();
+        // The video still covers the game.
+        Assert.False(world.Engine.Focus.HasFocus);
+        host.Close(host.Find(HostAdKind.RewardVideo, 6)!);
+        world.Step();
+        Assert.True(world.Engine.Focus.HasFocus);
+    }
+
+    [Fact]
+    public void DroppedCloseReport_TheAdGoesWithoutItsRecord_AndThePauseEndsFiveSecondsAfterTheFocusCameBack()
+    {
+        using var world = World();
+        SimulatedActivity host = Activity(world);
+        host.DropsCloseReports = true;
+        bool closed = false;
+        world.Manager.ShowAD("cpat", () => closed = true);
+        world.Step(2);
+        world.StepSeconds(100f);
+        Assert.Equal(0f, world.Engine.Time.TimeScale);
+
+        host.Close(host.Find(HostAdKind.Interstitial, 5)!);
+        world.Step();
+        Assert.True(world.Engine.Focus.HasFocus);
+        Assert.DoesNotContain(host.Shown, a => a.Kind == HostAdKind.Interstitial);
+        Assert.Contains(host.History, l => l.EndsWith("close of Interstitial #5: report dropped", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.History, l => l.Contains("-> onAdClose", StringComparison.Ordinal));
+
+        world.StepSeconds(OrvelAdManager.AdManager.ReportAfterFocusSeconds - 0.5f);
+        Assert.Equal((false, 0f), (closed, world.Engine.Time.TimeScale));
+        world.StepSeconds(1f);
+        Assert.Equal((true, 1f), (closed, world.Engine.Time.TimeScale));
+    }
+
+    [Fact]
     public void RewardedVideo_GrantsItsRewardAfterTheCountdown_EvenWhileTheGameIsPaused()
     {
         using var world = World();

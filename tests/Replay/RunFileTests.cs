@@ -23,7 +23,7 @@ public sealed class RunFileTests
     };
 
     [Fact]
-    public void AWrittenRun_ReadsBack_FrameTimesBitForBit_WithItsInputSizesAndEnd()
+    public void AWrittenRun_ReadsBack_FrameTimesBitForBit_WithItsInputSizesFocusAndEnd()
     {
         float[] times = [1f / 60f, 1f / 3f, 0.1f, float.Epsilon, 1.17549435e-38f, 16.666666f, 0f, 0.0166666675f];
         using var stream = new MemoryStream();
@@ -37,7 +37,7 @@ public sealed class RunFileTests
                        new(InputEventKind.Up, new Vector2(270f, 748.8f), default), new(InputEventKind.Key, default, Key.Escape)]
                     : [];
                 List<HostEvent> host = i == 2 ? [HostEvent.OfKey("F2"), HostEvent.Press(1.5f, 2.25f), HostEvent.Release(1.5f, 2.25f)] : [];
-                writer.WriteFrame(times[i], i == 3 ? (800, 450) : null, input, host);
+                writer.WriteFrame(times[i], i == 3 ? (800, 450) : null, input, host, i == 4 ? false : i == 6 ? true : null);
             }
             writer.WriteEnd(new RunSummary(3, 120, RunOutcome.Lost, times.Length));
         }
@@ -54,6 +54,7 @@ public sealed class RunFileTests
         Assert.Equal([HostEvent.OfKey("F2"), HostEvent.Press(1.5f, 2.25f), HostEvent.Release(1.5f, 2.25f)], run.Frames[2].Host);
         // A size holds from the frame that changed it on.
         Assert.Equal([(540, 960), (540, 960), (540, 960), (800, 450), (800, 450)], run.Frames.Take(5).Select(f => (f.Width, f.Height)));
+        Assert.Equal([null, null, null, null, false, null, true, null], run.Frames.Select(f => f.Focus));
         Assert.Equal(new RunSummary(3, 120, RunOutcome.Lost, times.Length), run.End);
     }
 
@@ -108,6 +109,7 @@ public sealed class RunFileTests
         { "header without seed", Text().Replace("\"seed\":-7,", ""), "line 2" },
         { "build null", Text().Replace($"\"{RunHeader.CurrentBuild}\"", "null"), "line 2" },
         { "host key null", Text("{\"dt\":0.5,\"host\":[[\"key\",null]]}"), "line 3" },
+        { "focus as text", Text("{\"dt\":0.5,\"focus\":\"no\"}"), "line 3" },
         { "prefs value as text", Text().Replace("\"bestrec\":40", "\"bestrec\":\"40\""), "line 2" },
     };
 

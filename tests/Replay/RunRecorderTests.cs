@@ -21,8 +21,9 @@ public sealed class RunRecorderTests
         Prefs = new Dictionary<string, int>(),
     };
 
-    // Quick taps (press and release queued in one frame), a move, a key, a resize, and input queued
-    // from inside a frame, the way the bot queues its taps: each frame must see what it saw.
+    // Quick taps (press and release queued in one frame), a move, a key, a resize, focus reports
+    // (one that changes nothing among them), and input queued from inside a frame, the way the bot
+    // queues its taps: each frame must see what it saw.
     private static void Script(HeadlessHost host, int frame)
     {
         Tailgate.Engine.Engine engine = host.Engine;
@@ -32,26 +33,33 @@ public sealed class RunRecorderTests
                 host.Tap(10f, 20f);
                 host.Tap(30f, 40f);
                 break;
+            case 3:
+                engine.Focus.Report(false);
+                break;
             case 5:
                 engine.Input.QueuePointerMove(1.25f, 2.5f);
                 host.PressKey(Key.Escape);
+                engine.Focus.Report(false);
                 break;
             case 7:
                 engine.Device.ScreenWidth = 800;
                 engine.Device.ScreenHeight = 450;
                 break;
+            case 9:
+                engine.Focus.Report(true);
+                break;
         }
     }
 
-    private static List<(bool Down, bool Up, Vector2 At, bool Escape, int Width)> Play(HeadlessHost host, int frames, Func<int, float> seconds, Action<int> before)
+    private static List<(bool Down, bool Up, Vector2 At, bool Escape, int Width, bool Focus)> Play(HeadlessHost host, int frames, Func<int, float> seconds, Action<int> before)
     {
-        var seen = new List<(bool, bool, Vector2, bool, int)>();
+        var seen = new List<(bool, bool, Vector2, bool, int, bool)>();
         for (int i = 0; i < frames; i++)
         {
             before(i);
             host.Engine.Tick(seconds(i));
             Input input = host.Engine.Input;
-            seen.Add((input.PointerDown, input.PointerUp, input.PointerPosition, input.GetKeyDown(Key.Escape), host.Engine.Device.ScreenWidth));
+            seen.Add((input.PointerDown, input.PointerUp, input.PointerPosition, input.GetKeyDown(Key.Escape), host.Engine.Device.ScreenWidth, host.Engine.Focus.HasFocus));
             if (i == 3)
             {
                 // Queued inside the frame's span, as a behaviour's Update would: taken by the next frame.
@@ -67,7 +75,7 @@ public sealed class RunRecorderTests
         const int frames = 12;
         float Seconds(int i) => i % 3 == 0 ? 1f / 60f : 1f / 7f;
         using var stream = new MemoryStream();
-        List<(bool, bool, Vector2, bool, int)> recorded;
+        List<(bool, bool, Vector2, bool, int, bool)> recorded;
         using (var host = new HeadlessHost())
         using (var recorder = new RunRecorder(host.Engine, HeaderOf(host), new RunWriter(stream)))
         {
@@ -78,12 +86,12 @@ public sealed class RunRecorderTests
 
         using var replayHost = new HeadlessHost(new HeadlessOptions { ScreenWidth = run.Header.Width, ScreenHeight = run.Header.Height });
         var player = new RunPlayer(run);
-        var replayed = new List<(bool, bool, Vector2, bool, int)>();
+        var replayed = new List<(bool, bool, Vector2, bool, int, bool)>();
         while (!player.Finished)
         {
             replayHost.Engine.Tick(player.Next(replayHost.Engine).Seconds);
             Input input = replayHost.Engine.Input;
-            replayed.Add((input.PointerDown, input.PointerUp, input.PointerPosition, input.GetKeyDown(Key.Escape), replayHost.Engine.Device.ScreenWidth));
+            replayed.Add((input.PointerDown, input.PointerUp, input.PointerPosition, input.GetKeyDown(Key.Escape), replayHost.Engine.Device.ScreenWidth, replayHost.Engine.Focus.HasFocus));
         }
 
         Assert.Equal(recorded, replayed);
@@ -92,6 +100,9 @@ public sealed class RunRecorderTests
         Assert.Equal(3, recorded.Count(f => f.Item1));
         Assert.Contains(recorded, f => f.Item4);
         Assert.Equal(800, recorded[^1].Item5);
+        // The focus is written only in the frames that took a change of it.
+        Assert.Equal(Enumerable.Range(0, frames).Select(i => i == 3 ? false : i == 9 ? (bool?)true : null), run.Frames.Select(f => f.Focus));
+        Assert.Equal(6, recorded.Count(f => !f.Item6));
     }
 
     [Fact]

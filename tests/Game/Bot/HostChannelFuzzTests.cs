@@ -36,10 +36,11 @@ public sealed class HostChannelFuzzTests
     [LongFact]
     public void AHundredThousandHostileMessages_LogNoError_LeaveTheScaleRestored_AndALevelPlaysAfter()
     {
+        SimulatedAndroidHost? host = null;
         using var game = HeadlessGame.ForTheBot(1, null, engine =>
         {
             engine.AddSystem(new AdSettings(Channel.OPPO, isLog: true));
-            SimulatedAndroidHost.Install(engine);
+            host = SimulatedAndroidHost.Install(engine);
         });
         game.Host.StepSeconds(0.7f);
         int closes = 0;
@@ -55,7 +56,12 @@ public sealed class HostChannelFuzzTests
             }
         }
         game.Host.Step();
-        // Any pause the flood left open ends with the watchdog.
+        // The player closes what still covers the game; any pause the flood left open then ends, on
+        // the close report or with the watchdog once the focus is back.
+        foreach (ShownAd ad in host!.Activity.Shown.Where(a => a.Kind == HostAdKind.Interstitial).ToList())
+        {
+            host.Activity.Close(ad);
+        }
         game.Host.StepSeconds(AdManager.UnreportedPauseSeconds + 1f);
 
         Assert.Empty(game.Host.Errors);

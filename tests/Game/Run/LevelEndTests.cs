@@ -68,6 +68,49 @@ public sealed class LevelEndTests
         Assert.True(scene.Steering.Enabled);
     }
 
+    /// <summary>Stored best, run score and the collector's demand at a take-off that pays out and
+    /// ends the run → what is stored and on the cards once the payout's points are in. Texts of
+    /// the level-complete card: null where the ending leaves it alone.</summary>
+    public static TheoryData<string, int, int, int, int, int, string, string, string?> PayoutsAtTheEnd => new()
+    {
+        { "won", 100, 17, 15, 32, 132, "32", "最佳成绩: 132", "最佳成绩: 132" },
+        { "won", int.MaxValue - 20, 17, 15, 32, int.MaxValue, "32", "最佳成绩: 2147483647", "最佳成绩: 2147483647" },
+        { "won", int.MaxValue - 1, 17, 15, 32, int.MaxValue, "32", "最佳成绩: 2147483647", "最佳成绩: 2147483647" },
+        { "lost", 100, 17, 15, 17, 100, "17", "最佳成绩: 100", null },
+        { "won, then lost", 100, 17, 15, 17, 117, "17", "最佳成绩: 117", "最佳成绩: 117" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PayoutsAtTheEnd))]
+    public void PayoutThatLandsAfterTheWin_IsKeptInTheSaveAndOnTheCards_OneAfterALossIsNot(
+        string ending, int storedBest, int score, int demand, int curRec, int bestRec, string current, string best, string? complete)
+    {
+        using HeadlessGame scene = Playing((PrefKeys.BestRecord, storedBest));
+        scene.Host.Step();
+        PathGenerator run = scene.Run;
+        run.Score_record = score;
+        run.amount_ball_recive = demand;
+        string completeBefore = run.Compelet_best_rec!.Text;
+
+        // The take-off that leaves the last segment starts the payout, then finishes the level.
+        run.StartCoroutine(run.make_plus_score());
+        if (ending.StartsWith("won", StringComparison.Ordinal))
+        {
+            run.LevelFinished = true;
+            run.Player_won();
+        }
+        if (ending.EndsWith("lost", StringComparison.Ordinal))
+        {
+            run.LoseRun(LossCauses.BurntOut);
+        }
+        scene.Host.StepSeconds(1.1f);
+
+        Assert.Equal(score + demand, run.Score_record);
+        Assert.Equal((curRec, bestRec), (scene.Engine.Prefs.GetInt(PrefKeys.CurrentRecord), scene.Engine.Prefs.GetInt(PrefKeys.BestRecord)));
+        Assert.Equal((current, best), (run.retry_current_reco_txt!.Text, run.retry_best_reco_txt!.Text));
+        Assert.Equal(complete ?? completeBefore, run.Compelet_best_rec.Text);
+    }
+
     [Fact]
     public void Win_LoadsTheNextLevelFourSecondsOfGameTimeLater()
     {
