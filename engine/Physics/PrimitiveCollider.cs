@@ -19,7 +19,7 @@ public abstract class PrimitiveCollider : Collider
         }
     }
 
-    internal sealed override void BuildShapes(Vec3 lossyScale, bool isStatic, List<RigidBodyShape> into)
+    internal sealed override void BuildShapes(Vec3 lossyScale, bool isStatic, List<RigidBodyShape> into, bool reportFailure)
     {
         RigidBodyShape atOrigin = BuildShape(lossyScale);
         into.Add(_center == Vec3.zero ? atOrigin : new OffsetProxy(this, atOrigin, JitterMath.ToJ(Vec3.Scale(_center, lossyScale))));
