@@ -13,6 +13,9 @@ internal sealed partial class PhysicsBody
     private Vec3 _queryShapeScale;
     private Vec3 _presentWorld;
     private Vec3 _presentScale;
+    // The pose version the present pose was read at: later reads before the next change reuse it.
+    private int _presentPoseVersion;
+    private bool _presentRead;
 
     /// <summary>The <see cref="QueryView.Stamp"/> of the last query that read this body.</summary>
     public int ViewStamp { get; private set; }
@@ -40,18 +43,32 @@ internal sealed partial class PhysicsBody
             return;
         }
         Transform transform = SceneObject.Transform;
-        if (Jitter is not null && !ShapesDirty && PoseVersion(transform) == _seenPoseVersion)
+        int version = PoseVersion(transform);
+        if (Jitter is not null && !ShapesDirty && version == _seenPoseVersion)
         {
             View = BodyView.InFrame;
             return;
         }
-        _presentWorld = transform.Position;
-        _presentScale = transform.LossyScale;
-        PresentRotation = JitterMath.ToJ(transform.Rotation);
+        ReadPresentPose(transform, version);
         PresentPosition = frame.ToPhysics(_presentWorld);
         View = HasOwnShapesForQuery && Jitter!.Orientation == PresentRotation && PhysicsFrame.SamePlace(Jitter.Position, PresentPosition, _presentWorld)
             ? BodyView.InFrame
             : BodyView.Loose;
+    }
+
+    /// <summary>Reads the transform's world pose once per pose version: a query and the sync after
+    /// it share the read.</summary>
+    private void ReadPresentPose(Transform transform, int version)
+    {
+        if (_presentRead && version == _presentPoseVersion)
+        {
+            return;
+        }
+        _presentRead = true;
+        _presentPoseVersion = version;
+        _presentWorld = transform.Position;
+        _presentScale = transform.LossyScale;
+        PresentRotation = JitterMath.ToJ(transform.Rotation);
     }
 
     /// <summary>How far a static body the query found loose was moved without being turned, as

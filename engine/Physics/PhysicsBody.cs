@@ -153,15 +153,14 @@ internal sealed partial class PhysicsBody(PhysicsSystem system, SceneObject scen
         int version = PoseVersion(SceneObject.Transform);
         if (_entering || version != _seenPoseVersion)
         {
-            Transform transform = SceneObject.Transform;
+            ReadPresentPose(SceneObject.Transform, version);
             _poseChanged = true;
             _seenPoseVersion = version;
-            _worldPosition = transform.Position;
-            _worldRotation = JitterMath.ToJ(transform.Rotation);
-            Vec3 scale = transform.LossyScale;
-            if (scale != _scale)
+            _worldPosition = _presentWorld;
+            _worldRotation = PresentRotation;
+            if (_presentScale != _scale)
             {
-                _scale = scale;
+                _scale = _presentScale;
                 ShapesDirty = true;
             }
         }
