@@ -91,8 +91,9 @@ internal sealed partial class PhysicsBody
         && PhysicsFrame.SamePlace(Jitter.Position, frame.ToPhysics(_presentWorld, shift), _presentWorld);
 
     /// <summary>How many shapes the query tests for this loose body: its Jitter2 body's own, or
-    /// when those are missing or out of date, shapes built from the colliders as they are, kept
-    /// until the colliders or the scale change and never given to Jitter2.</summary>
+    /// when those are missing or out of date, shapes built from its mesh colliders as they are,
+    /// kept until the colliders or the scale change and never given to Jitter2 (its primitive
+    /// colliders are then tested without shapes: <see cref="PrimitiveCollider.RayCastAt"/>).</summary>
     public int CountQueryShapes()
     {
         if (HasOwnShapesForQuery)
@@ -109,13 +110,16 @@ internal sealed partial class PhysicsBody
     /// <summary>One of the shapes counted by <see cref="CountQueryShapes"/>.</summary>
     public RigidBodyShape QueryShape(int index) => HasOwnShapesForQuery ? Jitter!.Shapes[index] : _queryShapes[index];
 
+    /// <summary>The object's scale as the query read it.</summary>
+    public Vec3 PresentScale => _presentScale;
+
     private void BuildQueryShapes()
     {
         _queryShapes.Clear();
         bool isStatic = Rigidbody is null;
         for (int i = 0; i < Colliders.Count; i++)
         {
-            if (Colliders[i].IsLive)
+            if (Colliders[i] is not PrimitiveCollider && Colliders[i].IsLive)
             {
                 Colliders[i].BuildShapes(_presentScale, isStatic, _queryShapes, reportFailure: false);
             }

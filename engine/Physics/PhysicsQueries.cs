@@ -69,6 +69,10 @@ internal sealed class PhysicsQueries
             {
                 CastLocally(body.QueryShape(s), body.PresentRotation, localStart, localRay, ref nearest);
             }
+            if (!body.HasOwnShapesForQuery)
+            {
+                CastAtPrimitives(body, start, ray, ref nearest);
+            }
         }
         if (nearest.Collider is null)
         {
@@ -101,6 +105,10 @@ internal sealed class PhysicsQueries
             {
                 OverlapAt(body.QueryShape(s), sphere, middle, body.PresentRotation, body.PresentPosition, stamp, results);
             }
+            if (!body.HasOwnShapesForQuery)
+            {
+                OverlapPrimitives(body, sphere, middle, stamp, results);
+            }
         }
         // The tree's order depends on its history; creation order is the same in every run.
         CollectionsMarshal.AsSpan(results)[first..].Sort(CreationOrder);
@@ -125,6 +133,35 @@ internal sealed class PhysicsQueries
             && normal != JVector.Zero && distance <= nearest.Distance)
         {
             nearest = new Nearest(distance, owner, JVector.Transform(normal, rotation));
+        }
+    }
+
+    /// <summary>The primitive colliders of a loose body whose shapes are not built yet.</summary>
+    private void CastAtPrimitives(PhysicsBody body, JVector start, JVector ray, ref Nearest nearest)
+    {
+        List<Collider> colliders = body.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i] is PrimitiveCollider primitive && Accepts(primitive)
+                && primitive.RayCastAt(body.PresentScale, body.PresentRotation, body.PresentPosition, start, ray, out float distance, out JVector normal)
+                && normal != JVector.Zero && distance <= nearest.Distance)
+            {
+                nearest = new Nearest(distance, primitive, normal);
+            }
+        }
+    }
+
+    private void OverlapPrimitives(PhysicsBody body, in SupportPrimitives.Sphere sphere, JVector middle, int stamp, List<Collider> results)
+    {
+        List<Collider> colliders = body.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i] is PrimitiveCollider primitive && primitive.QueryStamp != stamp && Accepts(primitive)
+                && primitive.OverlapsAt(body.PresentScale, body.PresentRotation, body.PresentPosition, sphere, middle))
+            {
+                primitive.QueryStamp = stamp;
+                results.Add(primitive);
+            }
         }
     }
 

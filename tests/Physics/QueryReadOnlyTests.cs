@@ -51,6 +51,29 @@ public sealed class QueryReadOnlyTests
         Assert.True(plain.Ball.Transform.Position.y > 0.2f, "the ball fell off the track");
     }
 
+    [Fact]
+    public void Queries_AllocateNothing_EvenOnBoxesResizedOrCreatedSinceTheStep()
+    {
+        using var scene = new PhysicsScene();
+        Playground playground = Playground.Build(scene);
+        var asker = new Asker(scene.Physics, playground);
+        for (int frame = 0; frame < 40; frame++)
+        {
+            scene.Host.Step();
+            asker.Ask();
+        }
+        // Frame 45 makes a new box; the growing box is resized every frame.
+        scene.Host.Step(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            asker.Ask();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     public enum Change
     {
         ScrolledWithTheTrack,
@@ -139,6 +162,9 @@ public sealed class QueryReadOnlyTests
 
         Assert.True(scene.Physics.RayCast(there + Vec3.up * 4f, Vec3.down, out RaycastHit hit, 10f));
         Assert.Same(target, hit.Collider.SceneObject);
+        // The post is 2 high (0.2 once it lies along the track), the ball 0.5 across.
+        float top = change switch { Change.Turned => 0.1f, Change.DynamicBallMoved => 0.25f, _ => 1f };
+        Assert.Equal(top, hit.Point.y, 3);
         var found = new List<Collider>();
         scene.Physics.OverlapSphere(there, 0.05f, found, LayerMask.Everything);
         Assert.Equal([target], found.Select(c => c.SceneObject));
