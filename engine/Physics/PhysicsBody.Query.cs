@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Tailgate.Common;
 
@@ -8,7 +9,8 @@ namespace Tailgate.Engine;
 /// the Jitter2 body or to anything the next sync reads.</summary>
 internal sealed partial class PhysicsBody
 {
-    private readonly List<RigidBodyShape> _queryShapes = [];
+    // Made on first need: most bodies never have their mesh shapes built for a query.
+    private List<RigidBodyShape>? _queryShapes;
     private int _queryShapeEdits = -1;
     private Vec3 _queryShapeScale;
     private Vec3 _presentWorld;
@@ -104,24 +106,35 @@ internal sealed partial class PhysicsBody
         {
             BuildQueryShapes();
         }
-        return _queryShapes.Count;
+        return _queryShapes?.Count ?? 0;
     }
 
     /// <summary>One of the shapes counted by <see cref="CountQueryShapes"/>.</summary>
-    public RigidBodyShape QueryShape(int index) => HasOwnShapesForQuery ? Jitter!.Shapes[index] : _queryShapes[index];
+    public RigidBodyShape QueryShape(int index) => HasOwnShapesForQuery ? Jitter!.Shapes[index] : _queryShapes![index];
+
+    /// <summary>A sphere around where one of the Jitter2 body's own shapes stands now: its bounds
+    /// as of the last sync, carried with the body to the present pose, a little widened for rounding.</summary>
+    public void BoundNow(RigidBodyShape shape, out JVector centre, out float radius)
+    {
+        JBoundingBox box = shape.WorldBoundingBox;
+        RigidBody body = Jitter!;
+        JVector local = JVector.ConjugatedTransform((box.Min + box.Max) * 0.5f - body.Position, body.Orientation);
+        centre = PresentPosition + JVector.Transform(local, PresentRotation);
+        radius = ((box.Max - box.Min) * 0.5f).Length() * 1.0001f + 1e-4f;
+    }
 
     /// <summary>The object's scale as the query read it.</summary>
     public Vec3 PresentScale => _presentScale;
 
     private void BuildQueryShapes()
     {
-        _queryShapes.Clear();
+        _queryShapes?.Clear();
         bool isStatic = Rigidbody is null;
         for (int i = 0; i < Colliders.Count; i++)
         {
             if (Colliders[i] is not PrimitiveCollider && Colliders[i].IsLive)
             {
-                Colliders[i].BuildShapes(_presentScale, isStatic, _queryShapes, reportFailure: false);
+                Colliders[i].BuildShapes(_presentScale, isStatic, _queryShapes ??= [], reportFailure: false);
             }
         }
         _queryShapeEdits = _shapeEdits;
@@ -130,7 +143,7 @@ internal sealed partial class PhysicsBody
 
     private void DropQueryShapes()
     {
-        _queryShapes.Clear();
+        _queryShapes?.Clear();
         _queryShapeEdits = -1;
     }
 }

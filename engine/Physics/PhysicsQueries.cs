@@ -64,12 +64,17 @@ internal sealed class PhysicsQueries
             PhysicsBody body = loose[i];
             JVector localStart = JVector.ConjugatedTransform(start - body.PresentPosition, body.PresentRotation);
             JVector localRay = JVector.ConjugatedTransform(ray, body.PresentRotation);
+            bool own = body.HasOwnShapesForQuery;
             int count = body.CountQueryShapes();
             for (int s = 0; s < count; s++)
             {
-                CastLocally(body.QueryShape(s), body.PresentRotation, localStart, localRay, ref nearest);
+                RigidBodyShape shape = body.QueryShape(s);
+                if (!own || RayMayReach(body, shape, start, ray, nearest.Distance))
+                {
+                    CastLocally(shape, body.PresentRotation, localStart, localRay, ref nearest);
+                }
             }
-            if (!body.HasOwnShapesForQuery)
+            if (!own)
             {
                 CastAtPrimitives(body, start, ray, ref nearest);
             }
@@ -100,12 +105,17 @@ internal sealed class PhysicsQueries
         for (int i = 0; i < loose.Count; i++)
         {
             PhysicsBody body = loose[i];
+            bool own = body.HasOwnShapesForQuery;
             int count = body.CountQueryShapes();
             for (int s = 0; s < count; s++)
             {
-                OverlapAt(body.QueryShape(s), sphere, middle, body.PresentRotation, body.PresentPosition, stamp, results);
+                RigidBodyShape shape = body.QueryShape(s);
+                if (!own || SphereMayReach(body, shape, middle, radius))
+                {
+                    OverlapAt(shape, sphere, middle, body.PresentRotation, body.PresentPosition, stamp, results);
+                }
             }
-            if (!body.HasOwnShapesForQuery)
+            if (!own)
             {
                 OverlapPrimitives(body, sphere, middle, stamp, results);
             }
@@ -134,6 +144,22 @@ internal sealed class PhysicsQueries
         {
             nearest = new Nearest(distance, owner, JVector.Transform(normal, rotation));
         }
+    }
+
+    /// <summary>Whether the ray passes within the sphere around where a loose body's own shape stands
+    /// now: the cheap test before the exact one.</summary>
+    private static bool RayMayReach(PhysicsBody body, RigidBodyShape shape, JVector start, JVector ray, float distance)
+    {
+        body.BoundNow(shape, out JVector centre, out float reach);
+        JVector toCentre = centre - start;
+        float along = Math.Clamp(JVector.Dot(toCentre, ray), 0f, distance);
+        return (toCentre - ray * along).LengthSquared() <= reach * reach;
+    }
+
+    private static bool SphereMayReach(PhysicsBody body, RigidBodyShape shape, JVector middle, float radius)
+    {
+        body.BoundNow(shape, out JVector centre, out float reach);
+        return (centre - middle).LengthSquared() <= (reach + radius) * (reach + radius);
     }
 
     /// <summary>The primitive colliders of a loose body whose shapes are not built yet.</summary>

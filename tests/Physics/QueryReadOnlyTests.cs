@@ -82,6 +82,7 @@ public sealed class QueryReadOnlyTests
         Scaled,
         Resized,
         Created,
+        CreatedWithAMesh,
         Reactivated,
         DynamicBallMoved,
     }
@@ -93,6 +94,7 @@ public sealed class QueryReadOnlyTests
     [InlineData(Change.Scaled)]
     [InlineData(Change.Resized)]
     [InlineData(Change.Created)]
+    [InlineData(Change.CreatedWithAMesh)]
     [InlineData(Change.Reactivated)]
     [InlineData(Change.DynamicBallMoved)]
     public void AQuery_FindsABody_WhereItsTransformStandsNow(Change change)
@@ -148,6 +150,13 @@ public sealed class QueryReadOnlyTests
                 break;
             case Change.Created:
                 target = scene.Box("New", there, new Vec3(0.2f, 2f, 0.2f));
+                post.SetActive(false);
+                break;
+            case Change.CreatedWithAMesh:
+                target = scene.Host.Engine.CreateObject("New mesh");
+                target.Transform.Position = there;
+                target.Transform.LocalScale = new Vec3(0.2f, 2f, 0.2f);
+                target.AddComponent<MeshCollider>().Mesh = Tailgate.Engine.Rendering.Meshes.Cube;
                 post.SetActive(false);
                 break;
             case Change.Reactivated:
