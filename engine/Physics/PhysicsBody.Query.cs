@@ -31,8 +31,8 @@ internal sealed partial class PhysicsBody
 
     public JQuaternion PresentRotation { get; private set; }
 
-    /// <summary>Whether the query has to test this body's shapes one by one at the present pose,
-    /// and whether those are the Jitter2 body's own.</summary>
+    /// <summary>Whether the Jitter2 body's own shapes are those of the colliders and the scale as
+    /// the query read them.</summary>
     public bool HasOwnShapesForQuery => Jitter is not null && !ShapesDirty && _presentScale == _scale;
 
     /// <summary>Reads how a query finds the body now, for the query of <paramref name="stamp"/>.</summary>

@@ -132,8 +132,9 @@ internal sealed partial class PhysicsBody(PhysicsSystem system, SceneObject scen
         ShapesDirty = true;
     }
 
-    /// <summary>First half of bringing the Jitter2 body in line with the object before a step: in or out of the world, shapes, and the transform read whenever it (or an
-    /// ancestor) changed since the last push or write-back.</summary>
+    /// <summary>First half of bringing the Jitter2 body in line with the object before a step: in
+    /// or out of the world, shapes, and the transform read whenever it (or an ancestor) changed
+    /// since the last push or write-back.</summary>
     public void BeginSync(World world)
     {
         _poseChanged = false;
