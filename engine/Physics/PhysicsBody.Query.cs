@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -36,6 +37,7 @@ internal sealed partial class PhysicsBody
     public bool HasOwnShapesForQuery => Jitter is not null && !ShapesDirty && _presentScale == _scale;
 
     /// <summary>Reads how a query finds the body now, for the query of <paramref name="stamp"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Look(PhysicsFrame frame, int stamp)
     {
         ViewStamp = stamp;

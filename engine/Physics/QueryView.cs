@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.LinearMath;
 
 namespace Tailgate.Engine;
@@ -22,6 +23,8 @@ internal sealed class QueryView(List<PhysicsBody> bodies, PhysicsFrame frame)
     /// <summary>The bodies to test one by one, at their present poses.</summary>
     public List<PhysicsBody> Loose => _loose;
 
+    // Called once or a few times a frame, it would run unoptimised for long: it walks every body.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Read()
     {
         Stamp++;
