@@ -1,4 +1,6 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Tailgate.Common;
 
 namespace Tailgate.Engine;
@@ -22,11 +24,19 @@ public sealed class BoxCollider : PrimitiveCollider
         }
     }
 
-    private protected override RigidBodyShape BuildShape(Vec3 lossyScale)
+    private protected override RigidBodyShape BuildShape(Vec3 lossyScale) => new BoxProxy(this, WorldSize(lossyScale));
+
+    internal override bool RayCastAt(Vec3 lossyScale, JQuaternion rotation, JVector position, JVector origin, JVector direction,
+        out float distance, out JVector normal) =>
+        RayCastAt(SupportPrimitives.CreateBox(WorldSize(lossyScale) * 0.5f), lossyScale, rotation, position, origin, direction, out distance, out normal);
+
+    internal override bool OverlapsAt(Vec3 lossyScale, JQuaternion rotation, JVector position, in SupportPrimitives.Sphere sphere, JVector middle) =>
+        OverlapsAt(SupportPrimitives.CreateBox(WorldSize(lossyScale) * 0.5f), lossyScale, rotation, position, sphere, middle);
+
+    // Full extents in world units.
+    private JVector WorldSize(Vec3 lossyScale)
     {
         Vec3 size = Abs(Vec3.Scale(_size, lossyScale));
-        var extents = new Jitter2.LinearMath.JVector(
-            MathF.Max(MinimumExtent, size.x), MathF.Max(MinimumExtent, size.y), MathF.Max(MinimumExtent, size.z));
-        return new BoxProxy(this, extents);
+        return new JVector(MathF.Max(MinimumExtent, size.x), MathF.Max(MinimumExtent, size.y), MathF.Max(MinimumExtent, size.z));
     }
 }

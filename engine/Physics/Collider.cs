@@ -87,8 +87,9 @@ public abstract class Collider : Component
     /// <summary>Takes part in the world: enabled, on an object active in the scene, not being destroyed.</summary>
     internal bool IsLive => _enabled && !DestroyRequested && !IsDestroyed && SceneObject.IsLiveInScene;
 
-    /// <summary>Appends the shapes of this collider for an object of world scale <paramref name="lossyScale"/>.</summary>
-    internal abstract void BuildShapes(Vec3 lossyScale, bool isStatic, List<RigidBodyShape> into);
+    /// <summary>Appends the shapes of this collider for an object of world scale <paramref name="lossyScale"/>;
+    /// a collider that can make none logs why when <paramref name="reportFailure"/> is set.</summary>
+    internal abstract void BuildShapes(Vec3 lossyScale, bool isStatic, List<RigidBodyShape> into, bool reportFailure);
 
     protected override void Awake() => PhysicsSystem.Of(Engine).Register(this);
 

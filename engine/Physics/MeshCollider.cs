@@ -36,7 +36,7 @@ public sealed class MeshCollider : Collider
         }
     }
 
-    internal override void BuildShapes(Vec3 lossyScale, bool isStatic, List<RigidBodyShape> into)
+    internal override void BuildShapes(Vec3 lossyScale, bool isStatic, List<RigidBodyShape> into, bool reportFailure)
     {
         Mesh? mesh = _mesh ?? GetComponent<MeshRenderer>()?.Mesh;
         if (mesh is null || mesh.Positions.Length == 0)
@@ -55,7 +55,10 @@ public sealed class MeshCollider : Collider
         // A flat mesh has no hull, a mesh of nothing but degenerate triangles no surface.
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            Engine.Log.Error($"{this}: the mesh gives no collision shape ({e.Message})");
+            if (reportFailure)
+            {
+                Engine.Log.Error($"{this}: the mesh gives no collision shape ({e.Message})");
+            }
         }
     }
 

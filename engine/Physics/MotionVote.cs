@@ -30,6 +30,14 @@ internal sealed class MotionVote
         _lead += _candidate.Matches(motion) ? 1 : -1;
     }
 
+    /// <summary>The motion left leading the count, when anything voted: the one more than half
+    /// the voters share, if there is such a motion.</summary>
+    public bool TryGetLeader(out PhysicsFrame.Offset leader)
+    {
+        leader = _candidate;
+        return _voters > 0;
+    }
+
     /// <summary>The winning motion, when there is one and it moves at all. The bodies are those
     /// just read, unchanged since: they are read again only when the lead leaves the count open.</summary>
     public bool TryGetWinner(List<PhysicsBody> bodies, PhysicsFrame frame, out PhysicsFrame.Offset winner)

@@ -9,7 +9,7 @@ namespace Tailgate.Engine;
 /// <summary>The Jitter2 body behind one scene object's colliders and rigid body. It leaves the
 /// world while its object is inactive; its shapes are rebuilt when a collider, the rigid body's
 /// kind or the object's scale changed.</summary>
-internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
+internal sealed partial class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
 {
     // A resting contact keeps about this much overlap; settling into it keeps the contact valid
     // when the surface is teleported at the next step.
@@ -28,6 +28,9 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
     private PhysicsEvent _handledEvents;
     private readonly List<(Behaviour Behaviour, PhysicsEvent Hooks)> _handlers = [];
     private Vec3 _scale = Vec3.one;
+    private bool _shapesDirty = true;
+    // Counts the changes that call for new shapes, so that shapes built for queries know when they are stale.
+    private int _shapeEdits;
 
     public SceneObject SceneObject { get; } = sceneObject;
 
@@ -38,7 +41,18 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
     /// <summary>Null while the object is out of the world.</summary>
     public RigidBody? Jitter { get; private set; }
 
-    public bool ShapesDirty { get; set; } = true;
+    public bool ShapesDirty
+    {
+        get => _shapesDirty;
+        set
+        {
+            _shapesDirty = value;
+            if (value)
+            {
+                _shapeEdits++;
+            }
+        }
+    }
 
     public bool MaterialDirty { get; set; } = true;
 
@@ -118,9 +132,9 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         ShapesDirty = true;
     }
 
-    /// <summary>First half of bringing the Jitter2 body in line with the object before a step or
-    /// a query: in or out of the world, shapes, and the transform read whenever it (or an
-    /// ancestor) changed since the last push or write-back.</summary>
+    /// <summary>First half of bringing the Jitter2 body in line with the object before a step: in
+    /// or out of the world, shapes, and the transform read whenever it (or an ancestor) changed
+    /// since the last push or write-back.</summary>
     public void BeginSync(World world)
     {
         _poseChanged = false;
@@ -140,15 +154,14 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         int version = PoseVersion(SceneObject.Transform);
         if (_entering || version != _seenPoseVersion)
         {
-            Transform transform = SceneObject.Transform;
+            ReadPresentPose(SceneObject.Transform, version);
             _poseChanged = true;
             _seenPoseVersion = version;
-            _worldPosition = transform.Position;
-            _worldRotation = JitterMath.ToJ(transform.Rotation);
-            Vec3 scale = transform.LossyScale;
-            if (scale != _scale)
+            _worldPosition = _presentWorld;
+            _worldRotation = PresentRotation;
+            if (_presentScale != _scale)
             {
-                _scale = scale;
+                _scale = _presentScale;
                 ShapesDirty = true;
             }
         }
@@ -251,8 +264,8 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
         }
         RigidBody body = Jitter!;
         Rigidbody rb = Rigidbody!;
-        // A teleport wakes a body at Jitter2's next step, one made by a query's sync since the
-        // last step too: a body moved since then stays awake for this step.
+        // A teleport wakes a body at Jitter2's next step: a body moved by this sync stays awake
+        // for this step.
         bool dozing = !teleported && RestsAsTrigger(body, rb);
         Doze(dozing);
         if (dozing)
@@ -430,6 +443,7 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
 
     private void RebuildShapes(RigidBody body)
     {
+        DropQueryShapes();
         system.ForgetShapes(body);
         body.ClearShapes(MassInertiaUpdateMode.Preserve);
         MotionType motion = Rigidbody is null ? MotionType.Static
@@ -457,7 +471,7 @@ internal sealed class PhysicsBody(PhysicsSystem system, SceneObject sceneObject)
             Collider collider = Colliders[i];
             if (collider.IsLive)
             {
-                collider.BuildShapes(_scale, motion == MotionType.Static, shapes);
+                collider.BuildShapes(_scale, motion == MotionType.Static, shapes, reportFailure: true);
             }
         }
         for (int i = 0; i < shapes.Count; i++)

@@ -26,6 +26,11 @@ internal sealed class PhysicsFrame
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public JVector ToPhysics(Vec3 world) => new((float)(world.x - _x), (float)(world.y - _y), (float)(world.z - _z));
 
+    /// <summary>Physics coordinates of <paramref name="world"/> once the origin has moved by
+    /// <paramref name="shift"/>, rounded as <see cref="Move"/> then <see cref="ToPhysics(Vec3)"/> would.</summary>
+    public JVector ToPhysics(Vec3 world, JVector shift) =>
+        new((float)(world.x - (_x + shift.X)), (float)(world.y - (_y + shift.Y)), (float)(world.z - (_z + shift.Z)));
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vec3 ToWorld(JVector physics) => new((float)(physics.X + _x), (float)(physics.Y + _y), (float)(physics.Z + _z));
 

@@ -11,7 +11,8 @@ namespace Tailgate.Engine;
 /// behaviours' FixedUpdate: transforms changed since the last step are pushed to their bodies
 /// (teleport), the world steps once, dynamic bodies write their pose back, 2D bodies move, and
 /// the contact and trigger events of the step are delivered. Queries see the scene as it is
-/// when they are made: changed transforms are pushed first. Jitter2 works in a frame that follows
+/// when they are made, and only read it: changed transforms reach the bodies at the step alone,
+/// so a query never alters what the game does. Jitter2 works in a frame that follows
 /// the common motion of the static bodies (see <see cref="PhysicsFrame"/>); everything handed
 /// back is in world coordinates.</summary>
 public sealed class PhysicsSystem : EngineSystem, IDisposable
@@ -36,7 +37,7 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         var dispatcher = new EventDispatcher(engine);
         _contacts = new ContactTracker(dispatcher, _shapesById, _frame);
         _triggers = new TriggerTracker(dispatcher);
-        _queries = new PhysicsQueries(_world, _frame);
+        _queries = new PhysicsQueries(_world, _frame, _bodies);
         _world.BroadPhaseFilter = new PairFilter(_layers, _triggers);
         _world.NarrowPhaseFilter = new SphereContactFilter(_world.NarrowPhaseFilter);
     }
@@ -103,22 +104,16 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
     public bool RayCast(Vec3 origin, Vec3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
         RayCast(origin, direction, out hit, maxDistance, LayerMask.DefaultRaycast);
 
-    public bool RayCast(Vec3 origin, Vec3 direction, out RaycastHit hit, float maxDistance, LayerMask mask, bool hitTriggers = true)
-    {
-        SyncBodies();
-        return _queries.RayCast(origin, direction, out hit, maxDistance, mask, hitTriggers);
-    }
+    public bool RayCast(Vec3 origin, Vec3 direction, out RaycastHit hit, float maxDistance, LayerMask mask, bool hitTriggers = true) =>
+        _queries.RayCast(origin, direction, out hit, maxDistance, mask, hitTriggers);
 
     public bool RayCast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
         RayCast(ray.Origin, ray.Direction, out hit, maxDistance);
 
     /// <summary>Appends to <paramref name="results"/> every collider on the masked layers whose
     /// volume overlaps the sphere, each once, in creation order; returns how many it added.</summary>
-    public int OverlapSphere(Vec3 center, float radius, List<Collider> results, LayerMask mask, bool hitTriggers = true)
-    {
-        SyncBodies();
-        return _queries.OverlapSphere(center, radius, results, mask, hitTriggers);
-    }
+    public int OverlapSphere(Vec3 center, float radius, List<Collider> results, LayerMask mask, bool hitTriggers = true) =>
+        _queries.OverlapSphere(center, radius, results, mask, hitTriggers);
 
     /// <summary>The ray from the main camera through a screen point (pixels, origin top-left,
     /// y down), starting on the near plane.</summary>

@@ -1,4 +1,6 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Tailgate.Common;
 
 namespace Tailgate.Engine;
@@ -22,6 +24,14 @@ public sealed class SphereCollider : PrimitiveCollider
         }
     }
 
-    private protected override RigidBodyShape BuildShape(Vec3 lossyScale) =>
-        new SphereProxy(this, MathF.Max(MinimumRadius, MathF.Abs(_radius) * MaxAbs(lossyScale)));
+    private protected override RigidBodyShape BuildShape(Vec3 lossyScale) => new SphereProxy(this, WorldRadius(lossyScale));
+
+    internal override bool RayCastAt(Vec3 lossyScale, JQuaternion rotation, JVector position, JVector origin, JVector direction,
+        out float distance, out JVector normal) =>
+        RayCastAt(SupportPrimitives.CreateSphere(WorldRadius(lossyScale)), lossyScale, rotation, position, origin, direction, out distance, out normal);
+
+    internal override bool OverlapsAt(Vec3 lossyScale, JQuaternion rotation, JVector position, in SupportPrimitives.Sphere sphere, JVector middle) =>
+        OverlapsAt(SupportPrimitives.CreateSphere(WorldRadius(lossyScale)), lossyScale, rotation, position, sphere, middle);
+
+    private float WorldRadius(Vec3 lossyScale) => MathF.Max(MinimumRadius, MathF.Abs(_radius) * MaxAbs(lossyScale));
 }
