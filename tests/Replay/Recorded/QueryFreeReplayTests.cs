@@ -1,6 +1,6 @@
 using OrvelAdManager;
-using Tailgate.Replay.Headless;
 using Tailgate.Replay.RunFiles;
+using Tailgate.Session;
 using Tailgate.Tests.Game;
 
 namespace Tailgate.Tests.Replay.Recorded;
@@ -42,8 +42,9 @@ public sealed class QueryFreeReplayTests : IDisposable
     {
         string run = Path.Combine(_folder, "run.jsonl");
         var played = new FrameTrace();
-        new HeadlessRunner(new StringWriter(), new StringWriter()) { AfterFrame = played.AfterFrame }.Run(new HeadlessRunOptions
+        new HeadlessRunner(new StringWriter(), new StringWriter()) { AfterFrame = played.AfterFrame }.Run(new CommandLine
         {
+            Headless = true,
             Autoplay = true,
             Seed = seed,
             PrefsPath = SavedPrefs.Write(_folder, SavedPrefs.AtLevel(level, best)),
