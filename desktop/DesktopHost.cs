@@ -20,6 +20,7 @@ using Tailgate.Game.Run;
 using Tailgate.HostSim;
 using Tailgate.Replay.Runs;
 using Tailgate.Replay.RunFiles;
+using Tailgate.Render;
 using GameEngine = Tailgate.Engine.Engine;
 
 namespace Tailgate.Desktop;
@@ -37,6 +38,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly RenderQuality _quality = new();
     private readonly TextureCache _textures = new();
     private readonly UiFont _font;
+    private readonly FramePlan _plan = new();
+    private readonly FrameTargets _targets;
     private readonly SceneDrawer _scene;
     private readonly UiDrawer _ui;
     private readonly RaylibAudioOutput _audio;
@@ -92,7 +95,8 @@ internal sealed class DesktopHost : IDisposable
         AudioWorld.Of(_engine).Output = _audio;
 
         _font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, UiFont.RelativePath));
-        _scene = new SceneDrawer(_textures, _font, _quality);
+        _targets = new FrameTargets();
+        _scene = new SceneDrawer(_textures, _font);
         _ui = new UiDrawer(_textures, _font);
         _input = new DesktopInput();
         _quit = new QuitQuestion(_font);
@@ -260,13 +264,15 @@ internal sealed class DesktopHost : IDisposable
     private long DrawFrame(int windowWidth, int gameWidth, int height)
     {
         long drawStart = GC.GetAllocatedBytesForCurrentThread();
-        _hostWindow?.BeginGame(windowWidth, height);
-        _scene.Draw(_engine);
+        _targets.BeginGame(windowWidth, gameWidth, height);
+        _plan.Build(_engine, _quality);
+        _scene.Draw(_plan, _targets);
         _ui.Draw(UiWorld.Of(_engine));
         _hostWindow?.Draw(gameWidth, height, _engine.Time.UnscaledDeltaTime);
         _saveNotice?.Draw(gameWidth, height, _engine.Time.UnscaledDeltaTime);
         _quit.Draw(gameWidth, height);
-        _hostWindow?.EndGame(windowWidth, height);
+        _targets.EndGame();
+        _hostWindow?.DrawStrip(windowWidth, height);
         return GC.GetAllocatedBytesForCurrentThread() - drawStart;
     }
 
@@ -332,7 +338,7 @@ internal sealed class DesktopHost : IDisposable
         _engine.Prefs.Flush();
         _recording?.Dispose();
         _engine.Dispose();
-        _hostWindow?.Dispose();
+        _targets.Dispose();
         _scene.Dispose();
         _font.Dispose();
         _textures.Dispose();

@@ -13,9 +13,9 @@ namespace Tailgate.Desktop.HostSim;
 /// <summary>The simulated Android host's share of the window: its ads, toasts and quit question
 /// drawn in flat colours above the game's UI, and the inspector (F2) in a strip of its own beside
 /// the game. It takes the touches that land on what it draws and the inspector's keys. While the
-/// strip is open the game is drawn into a picture of its own size, so that its camera and UI see
-/// only their part of the window.</summary>
-internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity host, UiFont font) : IInputOverlay, IDisposable
+/// strip is open the game has only its share of the window, so that its camera and UI see only
+/// their part.</summary>
+internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity host, UiFont font) : IInputOverlay
 {
     private const float LabelSize = 30f;
     private const float CaptionSize = 44f;
@@ -28,9 +28,7 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
     private readonly HostOverlay _overlay = new(host);
     private readonly InspectorPanel _inspector = new(engine, host);
     private readonly InspectorStrip _strip = new();
-    private readonly OffscreenTarget _game = new();
     private int _gameWidth;
-    private bool _drawingGame;
 
     /// <summary>The player answered the quit question with yes: the window closes.</summary>
     public bool QuitConfirmed => host.QuitConfirmed;
@@ -69,27 +67,14 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
     /// <summary>The window width that gives the game <paramref name="gameWidth"/> beside the strip, if it is open.</summary>
     public int WindowWidth(int gameWidth) => _strip.WindowWidth(gameWidth);
 
-    /// <summary>Called first in the frame's drawing: with the strip open, the game draws into its own picture.</summary>
-    public void BeginGame(int windowWidth, int height)
+    /// <summary>Called last in the frame's drawing, once the game's picture is on the window: the strip, if it is open.</summary>
+    public void DrawStrip(int windowWidth, int height)
     {
-        _drawingGame = _gameWidth < windowWidth;
-        if (!_drawingGame)
-        {
-            return;
-        }
-        _game.Begin(_gameWidth, height);
-    }
-
-    /// <summary>Called last in the frame's drawing, after <see cref="Draw"/>: the game's picture and the strip.</summary>
-    public void EndGame(int windowWidth, int height)
-    {
-        if (!_drawingGame)
+        if (_gameWidth >= windowWidth)
         {
             _overlay.Inspector = null;
             return;
         }
-        _game.End();
-        _game.Draw();
         UiRect strip = InspectorStrip.Area(_gameWidth, windowWidth, height);
         _overlay.Inspector = strip;
         float wheel = Raylib.GetMouseWheelMove();
@@ -99,8 +84,6 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
         }
         DrawInspector(strip);
     }
-
-    public void Dispose() => _game.Dispose();
 
     private void ToggleInspector()
     {
