@@ -101,6 +101,7 @@ public sealed class FramePlan
         Background = Camera?.BackgroundColor ?? world.BackgroundColor;
         Lighting = SceneLighting.Of(world);
         Clear();
+        _ground = world.Ground?.DrawColor;
         if (Camera is null)
         {
             return;
@@ -130,10 +131,9 @@ public sealed class FramePlan
         Opaque.Clear();
         Surfaces.Clear();
         _backdrop = null;
-        _ground = null;
     }
 
-    /// <summary>The one walk over the world's renderers: the backdrop, the ground, and each renderer's box.</summary>
+    /// <summary>The one walk over the world's renderers: the backdrop and each renderer's box.</summary>
     private void TakeRenderers(RenderWorld world, Camera camera, Vec3 eye)
     {
         List<MeshRenderer> renderers = world.MeshRenderers;
@@ -147,10 +147,6 @@ public sealed class FramePlan
             if (r.Mesh is null)
             {
                 continue;
-            }
-            if (_ground is null && r.MaterialAt(0) is { Role: MaterialRole.Ground } ground)
-            {
-                _ground = ground.DrawColor;
             }
             bool ball = BlobShadows.IsBall(r);
             bool near = IsNear(r.Transform.Position, eye);

@@ -39,9 +39,13 @@ public sealed class FramePlanTests : IDisposable
         return r;
     }
 
-    /// <summary>A segment whose top face is y = 0.</summary>
-    private MeshRenderer Ground(RgbaF colour) =>
-        Box("Segment", new Vec3(0f, -20f, 10f), new Vec3(6f, 40f, 40f), new Material("path", colour) { Role = MaterialRole.Ground });
+    /// <summary>A segment whose top face is y = 0, the scene's ground.</summary>
+    private MeshRenderer Ground(RgbaF colour)
+    {
+        var ground = new Material("path", colour) { Role = MaterialRole.Ground };
+        RenderWorld.Of(_host.Engine).Ground = ground;
+        return Box("Segment", new Vec3(0f, -20f, 10f), new Vec3(6f, 40f, 40f), ground);
+    }
 
     private MeshRenderer Ball(Vec3 at)
     {
