@@ -88,7 +88,7 @@ public sealed class FramePlan
     public IReadOnlyList<PlannedTrail> Trails => _trails;
 
     /// <summary>The emitters whose particles the frame draws.</summary>
-    public List<ParticleEmitter> Emitters { get; private set; } = [];
+    public IReadOnlyList<ParticleEmitter> Emitters { get; private set; } = [];
 
     public void Build(GameEngine engine, RenderQuality quality)
     {

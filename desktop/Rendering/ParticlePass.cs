@@ -12,7 +12,7 @@ internal sealed class ParticlePass : IDisposable
 
     public void Draw(FramePlan plan, Vec3 right, Vec3 up)
     {
-        List<ParticleEmitter> emitters = plan.Emitters;
+        IReadOnlyList<ParticleEmitter> emitters = plan.Emitters;
         // Begin first: starting a batch of another mode drops the texture set before it.
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(_dot.Texture.Id);
