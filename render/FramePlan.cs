@@ -64,7 +64,6 @@ public sealed class FramePlan
     /// <summary>The faces of a shape the camera sees, which the contrast rule sets apart from the ground.</summary>
     public SeenFaces Faces => _faces;
 
-    public bool Shadows => _quality.Shadows;
     public bool SmoothEdges => _quality.SmoothEdges;
 
     /// <summary>Every renderer with a mesh, in the world's order.</summary>
