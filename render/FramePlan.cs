@@ -15,13 +15,13 @@ public sealed class FramePlan
 {
     /// <summary>Blobs and sight lines beyond this distance from the eye are a few pixels at most;
     /// each tests every renderer, so a track full of obstacles would cost the frame rate.</summary>
-    public const float NearDistance = 45f;
+    private const float NearDistance = 45f;
 
     /// <summary>Projector blobs are about as wide as the track: drawn fainter than a ball's.</summary>
-    public const float ProjectorStrength = 0.7f;
+    private const float ProjectorStrength = 0.7f;
 
     /// <summary>Opacity of a surface that stands between the camera and a ball.</summary>
-    public const float FadedAlpha = 0.28f;
+    private const float FadedAlpha = 0.28f;
 
     /// <summary>Room made up front in the per-frame lists, so that a long tail does not grow them mid-run.</summary>
     private const int Room = 256;
