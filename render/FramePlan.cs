@@ -27,7 +27,7 @@ public sealed class FramePlan
     private const int Room = 256;
 
     private readonly List<PlannedRenderer> _renderers = new(Room);
-    private readonly List<Vec3> _nearBalls = new(Room);
+    private readonly SightLines _sightLines = new(Room);
     private readonly List<PlannedPart> _faded = new(Room);
     private readonly List<PlannedPart> _transparent = new(Room);
     private readonly List<PlannedBlob> _blobs = new(Room);
@@ -121,7 +121,7 @@ public sealed class FramePlan
     private void Clear()
     {
         _renderers.Clear();
-        _nearBalls.Clear();
+        _sightLines.Clear();
         _faded.Clear();
         _transparent.Clear();
         _blobs.Clear();
@@ -154,7 +154,7 @@ public sealed class FramePlan
             Surfaces.Offer(r, ball, min, max);
             if (ball && near)
             {
-                _nearBalls.Add(r.Transform.TransformPoint(r.Mesh.Bounds.Center));
+                _sightLines.AddBall(r.Transform.TransformPoint(r.Mesh.Bounds.Center));
             }
         }
     }
@@ -179,7 +179,7 @@ public sealed class FramePlan
                 continue;
             }
             Mesh mesh = r.Mesh!;
-            bool hidesBall = !planned.IsBall && HidesBall(planned, eye);
+            bool hidesBall = !planned.IsBall && _sightLines.Hide(planned, eye);
             bool gloss = mesh.Shape == MeshShape.Sphere || planned.IsBall;
             // Part p of the mesh shows material p; materials past the last part show nothing.
             int parts = Math.Min(mesh.PartCount, r.MaterialCount);
@@ -208,26 +208,6 @@ public sealed class FramePlan
         }
         Opaque.Arrange(_drawnColor);
         _transparent.Sort(_farthestFirst);
-    }
-
-    /// <summary>A wall or obstacle (not a ball) that a sight line to a near ball passes through;
-    /// the track itself never hides one.</summary>
-    private bool HidesBall(in PlannedRenderer planned, Vec3 eye)
-    {
-        if (_nearBalls.Count == 0 || planned.Renderer.MaterialAt(0) is not { IsTransparent: false, Role: not MaterialRole.Ground })
-        {
-            return false;
-        }
-        for (int b = 0; b < _nearBalls.Count; b++)
-        {
-            Vec3 toBall = _nearBalls[b] - eye;
-            float length = toBall.magnitude;
-            if (WorldBox.RayEntry(eye, toBall / length, planned.Min, planned.Max, out float t) && t < length - 0.5f)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     /// <summary>The colour a material is drawn in: what stands on the ground is shaded apart from it.</summary>
