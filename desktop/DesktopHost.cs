@@ -12,6 +12,7 @@ using Tailgate.Desktop.Replay;
 using Tailgate.Engine;
 using Tailgate.Engine.Audio;
 using Tailgate.Replay.Recording;
+using Tailgate.Render;
 using Tailgate.Replay.RunFiles;
 using Tailgate.Session;
 using GameEngine = Tailgate.Engine.Engine;
@@ -29,6 +30,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly GameSession _session;
     private readonly TextureCache _textures = new();
     private readonly UiFont _font;
+    private readonly FrameTargets _targets = new();
     private readonly SceneDrawer _scene;
     private readonly RaylibAudioOutput _audio;
     private readonly SimulatedHostWindow? _hostWindow;
@@ -54,7 +56,7 @@ internal sealed class DesktopHost : IDisposable
         AudioWorld.Of(_engine).Output = _audio;
 
         _font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, UiFont.RelativePath));
-        _scene = new SceneDrawer(_textures, _font, quality);
+        _scene = new SceneDrawer(_textures, _font);
         var painter = new FlatPainter(_font);
         var quit = new QuitQuestion(painter);
         _session = new GameSession(_engine, config, options.Demo ? DemoScene.Name : null);
@@ -72,7 +74,7 @@ internal sealed class DesktopHost : IDisposable
         _replay = replay is null ? null : new WindowReplay(replay, _engine, _session, input, _hostWindow);
         IFrameSource source = _replay ?? (IFrameSource)new LivePlay(_engine, _session, input,
             new PlayHold(_session, quit, botPlays: options.Autoplay), quit, options.Uncapped);
-        var drawing = new FrameDrawing(_engine, _scene, new UiDrawer(_textures, _font), _overlays, _hostWindow);
+        var drawing = new FrameDrawing(_engine, quality, _targets, _scene, new UiDrawer(_textures, _font), _overlays, _hostWindow);
         _loop = new FrameLoop(_engine, _session, source, drawing, _overlays, _audio);
 
         DeviceInfo device = _engine.Device;
@@ -177,7 +179,7 @@ internal sealed class DesktopHost : IDisposable
         _engine.Prefs.Flush();
         _session.Dispose();
         _engine.Dispose();
-        _hostWindow?.Dispose();
+        _targets.Dispose();
         _scene.Dispose();
         _font.Dispose();
         _textures.Dispose();

@@ -3,14 +3,18 @@ using Tailgate.Desktop.HostSim;
 using Tailgate.Desktop.Overlays;
 using Tailgate.Desktop.Rendering;
 using Tailgate.Engine.UI;
+using Tailgate.Render;
 using GameEngine = Tailgate.Engine.Engine;
 
 namespace Tailgate.Desktop;
 
-/// <summary>One frame's picture: the scene, the game's UI and the overlays, inside the simulated
-/// host's game picture while its inspector strip is open.</summary>
-internal sealed class FrameDrawing(GameEngine engine, SceneDrawer scene, UiDrawer ui, WindowOverlays overlays, SimulatedHostWindow? hostWindow)
+/// <summary>One frame's picture: the frame's plan drawn as the scene, the game's UI and the
+/// overlays in the game's share of the window, then the simulated host's inspector strip beside it.</summary>
+internal sealed class FrameDrawing(GameEngine engine, RenderQuality quality, FrameTargets targets, SceneDrawer scene, UiDrawer ui,
+    WindowOverlays overlays, SimulatedHostWindow? hostWindow)
 {
+    private readonly FramePlan _plan = new();
+
     /// <summary>The window's size now and the game's share of it; read once, at the frame's start.</summary>
     public Viewport NextViewport()
     {
@@ -19,14 +23,16 @@ internal sealed class FrameDrawing(GameEngine engine, SceneDrawer scene, UiDrawe
     }
 
     /// <summary>Draws the frame, inside the window's drawing; the bytes the drawing allocated.</summary>
-    public long Draw()
+    public long Draw(Viewport viewport)
     {
         long drawStart = GC.GetAllocatedBytesForCurrentThread();
-        hostWindow?.BeginGame();
-        scene.Draw(engine);
+        targets.BeginGame(viewport.WindowWidth, viewport.GameWidth, viewport.Height);
+        _plan.Build(engine, quality);
+        scene.Draw(_plan, targets);
         ui.Draw(UiWorld.Of(engine));
         overlays.Draw();
-        hostWindow?.EndGame();
+        targets.EndGame();
+        hostWindow?.DrawStrip();
         return GC.GetAllocatedBytesForCurrentThread() - drawStart;
     }
 }

@@ -42,7 +42,7 @@ internal sealed class FrameLoop(GameEngine engine, GameSession session, IFrameSo
             frame++;
             bool last = frame == lastFrame;
             Raylib.BeginDrawing();
-            long drawBytes = drawing.Draw();
+            long drawBytes = drawing.Draw(viewport);
             if (last && screenshotPath is not null)
             {
                 screenshotError = Screenshot.SaveBeforeSwap(screenshotPath);

@@ -123,6 +123,10 @@ public sealed class Engine : IDisposable
 
         Lifecycle.RunDestructions();
         Scenes.LoadPending();
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].FrameEnd();
+        }
         // Only now, with the whole frame's writes made, may the storage take them.
         Prefs.CommitFrame();
         Recorder?.EndFrame();

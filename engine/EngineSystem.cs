@@ -19,6 +19,10 @@ public abstract class EngineSystem
     /// <summary>After the updates and the sequences that were due; <paramref name="dt"/> is the frame time.</summary>
     public virtual void AfterUpdate(float dt) { }
 
+    /// <summary>Last in the frame, after the deferred destruction and a requested scene load: the
+    /// scene stands as a host will draw it.</summary>
+    public virtual void FrameEnd() { }
+
     /// <summary>Before a scene load destroys the scene's objects.</summary>
     public virtual void BeforeSceneUnload() { }
 }

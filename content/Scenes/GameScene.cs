@@ -26,7 +26,11 @@ public static class GameScene
     private const int PanelOrder = 20;
     private const int LoadingOrder = 100;
 
-    public static void Register(GameEngine engine) => engine.Scenes.Register(Name, Build);
+    public static void Register(GameEngine engine)
+    {
+        engine.Scenes.Register(Name, Build);
+        TrackGround.TakeOnEveryLoad(engine, Name);
+    }
 
     private static void Build(GameEngine engine)
     {

@@ -13,7 +13,8 @@ namespace Tailgate.Content.Track;
 
 /// <summary>The templates the layout generator clones. Each load builds them afresh with their
 /// own materials: code recolours and rescales what it clones, and templates must never carry
-/// one load's changes into the next.</summary>
+/// one load's changes into the next. The track's material carries the ground's role and what
+/// stands on it (obstacles, rings, gates) theirs: the instances the layout takes keep them.</summary>
 internal static class TrackTemplates
 {
     /// <summary>Thickness of a segment's collision slab as a fraction of its height: half a world
@@ -27,7 +28,7 @@ internal static class TrackTemplates
     {
         SceneObject path = engine.CreateTemplate("Path");
         path.Tag = Tags.Touch;
-        Renderer(path, TrackMeshes.SegmentSlab, new Material("path", new Rgba8(49, 87, 241, 255)));
+        Renderer(path, TrackMeshes.SegmentSlab, new Material("path", new Rgba8(49, 87, 241, 255)) { Role = MaterialRole.Ground });
         BoxCollider slab = path.AddComponent<BoxCollider>();
         slab.Size = new Vec3(1f, SlabThickness, 1f);
         slab.Center = new Vec3(0f, 0.5f - SlabThickness * 0.5f, 0f);
@@ -51,7 +52,7 @@ internal static class TrackTemplates
     {
         SceneObject obstacle = engine.CreateTemplate("Obstacle");
         obstacle.Tag = Tags.Obstacle;
-        Renderer(obstacle, Meshes.Cube, new Material("obstacle", new Rgba8(230, 32, 32, 255)));
+        Renderer(obstacle, Meshes.Cube, new Material("obstacle", new Rgba8(230, 32, 32, 255)) { Role = MaterialRole.StandsOnGround });
         obstacle.AddComponent<BoxCollider>();
         BlobShadow(engine, obstacle);
         return obstacle;
@@ -83,7 +84,7 @@ internal static class TrackTemplates
     public static SceneObject Collector(GameEngine engine, SceneObject littleBall)
     {
         SceneObject root = engine.CreateTemplate("Collector");
-        Renderer(root, TrackMeshes.Ring, new Material("collector", new Rgba8(49, 87, 241, 255)));
+        Renderer(root, TrackMeshes.Ring, new Material("collector", new Rgba8(49, 87, 241, 255)) { Role = MaterialRole.StandsOnGround });
 
         SceneObject catcher = engine.CreateObject("BallCatcher", root.Transform);
         catcher.Layer = GameLayers.IgnoreRaycast;
@@ -94,7 +95,7 @@ internal static class TrackTemplates
 
         Material[] gate =
         [
-            new Material("gate", new Rgba8(230, 32, 32, 255)),
+            new Material("gate", new Rgba8(230, 32, 32, 255)) { Role = MaterialRole.StandsOnGround },
             new Material("lane line", new Rgba8(255, 246, 200, 255)) { Lit = false },
             new Material("lane shade", new Rgba8(24, 20, 36, 255)) { Lit = false },
         ];

@@ -14,9 +14,9 @@ namespace Tailgate.Desktop.HostSim;
 /// <summary>The simulated Android host's share of the window: its ads, toasts and quit question
 /// drawn in flat colours above the game's UI, and the inspector (F2) in a strip of its own beside
 /// the game. It takes the touches that land on what it draws and the inspector's keys. While the
-/// strip is open the game is drawn into a picture of its own size, so that its camera and UI see
-/// only their part of the window.</summary>
-internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity host, FlatPainter painter) : IWindowOverlay, IDisposable
+/// strip is open the game has only its share of the window, so that its camera and UI see only
+/// their part.</summary>
+internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity host, FlatPainter painter) : IWindowOverlay
 {
     private const float LabelSize = 30f;
     private const float CaptionSize = 44f;
@@ -29,9 +29,8 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
     private readonly HostOverlay _overlay = new(host);
     private readonly InspectorPanel _inspector = new(engine, host);
     private readonly InspectorStrip _strip = new();
-    private readonly OffscreenTarget _game = new();
     private Viewport _viewport;
-    private bool _drawingGame;
+    private bool _stripOpen;
     private UiRect _stripArea;
 
     public bool QuitChosen => host.QuitConfirmed;
@@ -66,36 +65,22 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
     /// <summary>The window width that gives the game <paramref name="gameWidth"/> beside the strip, if it is open.</summary>
     public int WindowWidth(int gameWidth) => _strip.WindowWidth(gameWidth);
 
-    /// <summary>Called first in the frame's drawing: with the strip open, the game draws into its own picture.</summary>
-    public void BeginGame()
+    /// <summary>Called last in the frame's drawing, once the game's picture is on the window: the strip, if it is open.</summary>
+    public void DrawStrip()
     {
-        if (_drawingGame)
+        if (_stripOpen)
         {
-            _game.Begin(_viewport.GameWidth, _viewport.Height);
+            DrawInspector(_stripArea);
         }
-    }
-
-    /// <summary>Called last in the frame's drawing, after <see cref="Draw"/>: the game's picture and the strip.</summary>
-    public void EndGame()
-    {
-        if (!_drawingGame)
-        {
-            return;
-        }
-        _game.End();
-        _game.Draw();
-        DrawInspector(_stripArea);
     }
 
     public void Wheel(float x, float y, float delta)
     {
-        if (_drawingGame && delta != 0f && _stripArea.Contains(x, y))
+        if (_stripOpen && delta != 0f && _stripArea.Contains(x, y))
         {
             _inspector.ScrollLog(delta < 0f ? 3 : -3);
         }
     }
-
-    public void Dispose() => _game.Dispose();
 
     private void ToggleInspector()
     {
@@ -112,9 +97,9 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
         _viewport = viewport;
         _overlay.Layout(viewport.GameWidth, viewport.Height);
         _inspector.Advance(realSeconds);
-        _drawingGame = viewport.GameWidth < viewport.WindowWidth;
+        _stripOpen = viewport.GameWidth < viewport.WindowWidth;
         _stripArea = InspectorStrip.Area(viewport.GameWidth, viewport.WindowWidth, viewport.Height);
-        _overlay.Inspector = _drawingGame ? _stripArea : null;
+        _overlay.Inspector = _stripOpen ? _stripArea : null;
     }
 
     /// <summary>Draws the host's ads, toasts and question over the game's area, after the game's UI.</summary>

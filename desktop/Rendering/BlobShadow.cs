@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Tailgate.Common;
-using Tailgate.Engine.Rendering;
+using Tailgate.Render;
 
 namespace Tailgate.Desktop.Rendering;
 
@@ -14,7 +14,16 @@ internal static class BlobShadow
     /// <summary>Lifts the blob off its surface so that the depth test does not flicker.</summary>
     private const float Lift = 0.012f;
 
-    public static void Draw(in BlobShadows.Blob blob, float strength)
+    public static void DrawAll(IReadOnlyList<PlannedBlob> blobs)
+    {
+        for (int i = 0; i < blobs.Count; i++)
+        {
+            PlannedBlob planned = blobs[i];
+            Draw(planned.Blob, planned.Strength);
+        }
+    }
+
+    private static void Draw(in BlobShadows.Blob blob, float strength)
     {
         Rgba8 c = blob.Color.ToRgba8();
         byte alpha = (byte)(c.a * strength);

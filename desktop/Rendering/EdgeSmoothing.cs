@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Tailgate.Desktop.Rendering;
 
 /// <summary>Anti-aliasing as a post-process: the scene is drawn into an off-screen picture, then
-/// copied to the screen through a pass that blends along the edges it finds in the luminance.
+/// copied out through a pass that blends along the edges it finds in the luminance.
 /// Multisampling costs a software rasteriser several times the frame; this pass costs seven
 /// reads of the picture a pixel, five of them unfiltered.</summary>
 internal sealed unsafe class EdgeSmoothing : IDisposable
@@ -51,7 +51,6 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
 
     private readonly Shader _shader;
     private readonly int _texel;
-    private readonly OffscreenTarget _target = new(TextureFilter.Bilinear);
 
     public EdgeSmoothing()
     {
@@ -67,30 +66,20 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         _texel = Raylib.GetShaderLocation(_shader, "texel");
     }
 
-    /// <summary>Starts drawing off screen, at the size of the game's view.</summary>
-    public void Begin(int width, int height)
-    {
-        if (_target.Begin(width, height))
-        {
-            Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
-        }
-    }
+    /// <summary>Takes the size of the pictures it smooths, whenever it changes.</summary>
+    public void Resize(int width, int height) =>
+        Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
 
-    /// <summary>Ends drawing off screen and puts the smoothed picture where the drawing was going before.</summary>
-    public void End()
+    /// <summary>Draws <paramref name="picture"/> smoothed into what is being drawn into.</summary>
+    public void Draw(OffscreenTarget picture)
     {
-        _target.End();
         Raylib.BeginShaderMode(_shader);
         // The picture covers the view: blending it in would only add a read of every pixel.
         Rlgl.DisableColorBlend();
-        _target.Draw();
+        picture.Draw();
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
     }
 
-    public void Dispose()
-    {
-        _target.Dispose();
-        Raylib.UnloadShader(_shader);
-    }
+    public void Dispose() => Raylib.UnloadShader(_shader);
 }

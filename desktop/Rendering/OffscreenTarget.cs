@@ -3,13 +3,11 @@ using Raylib_cs;
 
 namespace Tailgate.Desktop.Rendering;
 
-/// <summary>A picture drawn off screen, remade when the size asked for changes. Targets nest:
-/// ending one goes back to drawing into the target it was begun inside, or to the screen.</summary>
+/// <summary>A picture drawn off screen, remade when the size asked for changes. raylib keeps one
+/// current target and ending it always returns to the screen: the owner of the frame's targets
+/// resumes the enclosing one.</summary>
 internal sealed class OffscreenTarget(TextureFilter filter = TextureFilter.Point) : IDisposable
 {
-    // raylib keeps one current target and its end always returns to the screen; this keeps the rest.
-    private static readonly Stack<OffscreenTarget> Drawing = new();
-
     private RenderTexture2D _target;
 
     /// <summary>Starts drawing into the picture at this size; true when it had to be remade for it.</summary>
@@ -23,20 +21,14 @@ internal sealed class OffscreenTarget(TextureFilter filter = TextureFilter.Point
             Raylib.SetTextureFilter(_target.Texture, filter);
         }
         Raylib.BeginTextureMode(_target);
-        Drawing.Push(this);
         return remade;
     }
 
-    /// <summary>Ends drawing into the picture, back into the enclosing target.</summary>
-    public void End()
-    {
-        Drawing.Pop();
-        Raylib.EndTextureMode();
-        if (Drawing.TryPeek(out OffscreenTarget? enclosing))
-        {
-            Raylib.BeginTextureMode(enclosing._target);
-        }
-    }
+    /// <summary>Goes on drawing into the picture, as it stands, after another target ended.</summary>
+    public void Resume() => Raylib.BeginTextureMode(_target);
+
+    /// <summary>Ends drawing into the picture: drawing goes to the screen.</summary>
+    public void End() => Raylib.EndTextureMode();
 
     /// <summary>Draws the picture at the top left of what is being drawn into.</summary>
     public void Draw()

@@ -5,12 +5,12 @@ using Tailgate.Engine.UI;
 
 namespace Tailgate.Desktop.Rendering;
 
-/// <summary>Draws every canvas's graphics in the order the UI model laid them out.</summary>
+/// <summary>Draws every canvas's graphics in the order the UI model laid them out at the end of
+/// the engine's frame; it only reads the layout.</summary>
 internal sealed class UiDrawer(TextureCache textures, UiFont font)
 {
     public void Draw(UiWorld ui)
     {
-        ui.Layout();
         List<Graphic> graphics = ui.DrawList;
         for (int i = 0; i < graphics.Count; i++)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tailgate.Common;
+using Tailgate.Render;
 using Tailgate.Engine.Rendering;
 using Tailgate.Engine.UI;
 

@@ -26,6 +26,7 @@ public sealed class Material
         Name = source.Name;
         Blend = source.Blend;
         Lit = source.Lit;
+        Role = source.Role;
         MainColorName = source.MainColorName;
         MainTexture = source.MainTexture;
         foreach (KeyValuePair<string, RgbaF> pair in source._colors)
@@ -43,6 +44,8 @@ public sealed class Material
 
     /// <summary>False for effects drawn at full colour regardless of the light.</summary>
     public bool Lit { get; set; } = true;
+
+    public MaterialRole Role { get; set; }
 
     /// <summary>The colour property the surface shows: "_Color" for ordinary surfaces, "_TintColor"
     /// for effect materials such as trails and particles.</summary>

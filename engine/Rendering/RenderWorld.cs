@@ -18,6 +18,10 @@ public sealed class RenderWorld : EngineSystem
     public RgbaF AmbientColor { get; set; } = new(0.45f, 0.45f, 0.5f, 1f);
     public RgbaF BackgroundColor { get; set; } = new(0.53f, 0.75f, 0.92f, 1f);
 
+    /// <summary>The material of the ground the scene's shapes stand on, whether or not a renderer
+    /// shows it this frame; null when the scene has none. Set by the scene; a scene load clears it.</summary>
+    public Material? Ground { get; set; }
+
     public static RenderWorld Of(Engine engine)
     {
         RenderWorld? system = engine.GetSystem<RenderWorld>();
@@ -44,6 +48,8 @@ public sealed class RenderWorld : EngineSystem
             return null;
         }
     }
+
+    public override void BeforeSceneUnload() => Ground = null;
 
     /// <summary>The first enabled light, or null for ambient only.</summary>
     public Light? Sun => Lights.Count > 0 ? Lights[0] : null;

@@ -2,9 +2,9 @@ using Tailgate.Common;
 
 namespace Tailgate.Engine.UI;
 
-/// <summary>Lays out every canvas, keeps the draw order of their graphics and routes pointer
-/// presses: after the frame's input, a press goes to the topmost graphic under the pointer that
-/// its groups let presses reach; the first button at or above it is pressed when interactable,
+/// <summary>Lays out every canvas (after the frame's input, and at its end for drawing), keeps the
+/// draw order of their graphics and routes pointer presses: after the frame's input, a press goes
+/// to the topmost graphic under the pointer that its groups let presses reach; the first button at or above it is pressed when interactable,
 /// and clicks when the release comes over the same button.</summary>
 public sealed class UiWorld : EngineSystem
 {
@@ -52,6 +52,10 @@ public sealed class UiWorld : EngineSystem
             }
         }
     }
+
+    /// <summary>Lays out again for drawing: the updates, late updates and a scene load may all have
+    /// changed the tree since the hit test's layout.</summary>
+    public override void FrameEnd() => Layout();
 
     public override void BeforeSceneUnload() => _pressed = null;
 

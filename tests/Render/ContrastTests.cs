@@ -3,13 +3,17 @@ using Tailgate.Engine.Rendering;
 using Tailgate.Engine.UI;
 using Tailgate.Game.Run;
 using Tailgate.Game.Track;
+using Tailgate.Render;
 using Tailgate.Tests.Game;
 using Tailgate.Tests.Game.Run;
 
-namespace Tailgate.Tests.Rendering;
+namespace Tailgate.Tests.Render;
 
 public sealed class ContrastTests
 {
+    /// <summary>A camera behind and above the shapes, looking along +z and down, as the game's does.</summary>
+    private static readonly SeenFaces BehindAndAbove = SeenFaces.Along(new Vec3(0f, -0.3f, 1f));
+
     [Theory]
     [InlineData(0f, 0f, 0f, 1f, 1f, 1f, 21f)]
     [InlineData(1f, 1f, 1f, 1f, 1f, 1f, 1f)]
@@ -52,9 +56,9 @@ public sealed class ContrastTests
         var lighting = new SceneLighting(new Vec3(0f, -1f, 1f), new RgbaF(light, light, light, 1f), new RgbaF(0.4f, 0.4f, 0.4f, 1f));
         var track = new RgbaF(grey, grey, grey, 1f);
 
-        RgbaF drawn = ShapeContrast.SetApart(track, track, lighting);
+        RgbaF drawn = ShapeContrast.SetApart(track, track, lighting, BehindAndAbove);
 
-        Assert.True(ShapeContrast.WorstRatio(drawn, lighting.Shade(track, Vec3.up), lighting) >= Contrast.Shapes);
+        Assert.True(ShapeContrast.WorstRatio(drawn, lighting.Shade(track, Vec3.up), lighting, BehindAndAbove) >= Contrast.Shapes);
         Assert.Equal(lighter, Contrast.Luminance(drawn) > Contrast.Luminance(track));
     }
 }
@@ -71,6 +75,7 @@ public sealed class SceneContrastTests
     {
         using var scene = HeadlessGame.PastTheHelpSlide();
         SceneLighting lighting = SceneLighting.Of(RenderWorld.Of(scene.Engine));
+        SeenFaces faces = SeenFaces.Along(Camera.Main(scene.Engine)!.Transform.Forward);
         List<RgbaF> tracks = Blends(scene.Run.PathColor);
         // Rings take the track's own colour; gates and obstacles the obstacle palette.
         List<RgbaF> standing = [.. Blends(scene.Run.obstacleColor), .. tracks];
@@ -79,8 +84,8 @@ public sealed class SceneContrastTests
             RgbaF trackDrawn = lighting.Shade(track, Vec3.up);
             foreach (RgbaF shape in standing)
             {
-                RgbaF drawn = ShapeContrast.SetApart(shape, track, lighting);
-                float ratio = ShapeContrast.WorstRatio(drawn, trackDrawn, lighting);
+                RgbaF drawn = ShapeContrast.SetApart(shape, track, lighting, faces);
+                float ratio = ShapeContrast.WorstRatio(drawn, trackDrawn, lighting, faces);
                 Assert.True(ratio >= Contrast.Shapes, $"{shape} drawn as {drawn} on {track}: {ratio:0.00}:1");
             }
         }
@@ -91,15 +96,16 @@ public sealed class SceneContrastTests
     {
         using var scene = HeadlessGame.PastTheHelpSlide();
         SceneLighting lighting = SceneLighting.Of(RenderWorld.Of(scene.Engine));
+        SeenFaces faces = SeenFaces.Along(Camera.Main(scene.Engine)!.Transform.Forward);
         int kept = 0;
         foreach (Rgba8 track in scene.Run.PathColor)
         {
             RgbaF trackDrawn = lighting.Shade(track, Vec3.up);
             foreach (Rgba8 obstacle in scene.Run.obstacleColor)
             {
-                if (ShapeContrast.WorstRatio(obstacle, trackDrawn, lighting) >= Contrast.Shapes)
+                if (ShapeContrast.WorstRatio(obstacle, trackDrawn, lighting, faces) >= Contrast.Shapes)
                 {
-                    Assert.Equal((RgbaF)obstacle, ShapeContrast.SetApart(obstacle, track, lighting));
+                    Assert.Equal((RgbaF)obstacle, ShapeContrast.SetApart(obstacle, track, lighting, faces));
                     kept++;
                 }
             }

@@ -1,6 +1,7 @@
 using Tailgate.Common;
+using Tailgate.Engine.Rendering;
 
-namespace Tailgate.Engine.Rendering;
+namespace Tailgate.Render;
 
 /// <summary>Axis-aligned world boxes of renderers, as blob shadows and sight lines test them.</summary>
 public static class WorldBox

@@ -1,6 +1,8 @@
 using Tailgate.Common;
+using Tailgate.Engine;
+using Tailgate.Engine.Rendering;
 
-namespace Tailgate.Engine.Rendering;
+namespace Tailgate.Render;
 
 /// <summary>Where blob shadows land. A projector casts along its axis onto the first opaque surface
 /// between its clip planes; a ball (a renderer whose object has a sphere collider) casts a round
@@ -21,20 +23,14 @@ public sealed class BlobShadows
     /// face never hangs over its edge.</summary>
     public readonly record struct Blob(Vec3 Centre, Vec2 HalfExtents, RgbaF Color, MeshRenderer Surface, Vec2 FaceMin, Vec2 FaceMax);
 
-    /// <summary>Takes the world boxes of the surfaces that can catch a blob; once a frame, before
-    /// the blobs of that frame are asked for.</summary>
-    public void Gather(RenderWorld world)
+    internal void Clear() => _surfaces.Clear();
+
+    /// <summary>Offers a renderer's world box of the frame as a surface; only an opaque one that
+    /// is not a ball catches blobs. The frame's boxes go in before its blobs are asked for.</summary>
+    internal void Offer(MeshRenderer r, bool ball, Vec3 min, Vec3 max)
     {
-        _surfaces.Clear();
-        List<MeshRenderer> renderers = world.MeshRenderers;
-        for (int i = 0; i < renderers.Count; i++)
+        if (!ball && r.MaterialAt(0) is { IsTransparent: false })
         {
-            MeshRenderer r = renderers[i];
-            if (r.Mesh is null || r.MaterialAt(0) is not { IsTransparent: false } || IsBall(r))
-            {
-                continue;
-            }
-            WorldBox.Of(r, r.Mesh, out Vec3 min, out Vec3 max);
             _surfaces.Add((r, min, max));
         }
     }

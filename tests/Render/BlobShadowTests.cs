@@ -1,19 +1,33 @@
 using Tailgate.Common;
 using Tailgate.Engine;
 using Tailgate.Engine.Rendering;
+using Tailgate.Render;
 using Tailgate.Tests.Game;
 using Tailgate.Tests.Game.Bot;
 
-namespace Tailgate.Tests.Rendering;
+namespace Tailgate.Tests.Render;
 
-/// <summary>Where blobs land, on small fixtures that show each rule.</summary>
+/// <summary>Where blobs land, on small fixtures that show each rule, among the surfaces a frame's plan takes.</summary>
 public sealed class BlobShadowTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new HeadlessOptions());
+    private readonly FramePlan _plan = new();
+
+    public BlobShadowTests()
+    {
+        SceneObject camera = _host.Engine.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.Position = new Vec3(0f, 3f, -10f);
+        camera.AddComponent<Camera>();
+    }
 
     public void Dispose() => _host.Dispose();
 
-    private RenderWorld World => RenderWorld.Of(_host.Engine);
+    private BlobShadows Surfaces()
+    {
+        _plan.Build(_host.Engine, new RenderQuality());
+        return _plan.Surfaces;
+    }
 
     private SceneObject Box(string name, Vec3 at, Vec3 scale, Transform? parent = null)
     {
@@ -55,8 +69,7 @@ public sealed class BlobShadowTests : IDisposable
     public void ProjectorOnAnObstacle_LandsOnTheSegmentItsObstacleIsAChildOf()
     {
         (SceneObject segment, _, Projector projector) = ObstacleOnSegment();
-        var blobs = new BlobShadows();
-        blobs.Gather(World);
+        BlobShadows blobs = Surfaces();
 
         Assert.True(blobs.TryProject(projector, out BlobShadows.Blob blob));
         Assert.Same(segment.GetComponent<MeshRenderer>(), blob.Surface);
@@ -78,8 +91,7 @@ public sealed class BlobShadowTests : IDisposable
         {
             obstacle.SetActive(false);
         }
-        var blobs = new BlobShadows();
-        blobs.Gather(World);
+        BlobShadows blobs = Surfaces();
 
         Assert.False(blobs.TryProject(projector, out _));
     }
@@ -91,8 +103,7 @@ public sealed class BlobShadowTests : IDisposable
         SceneObject ball = Ball(new Vec3(0, 0.15f, 0));
         // A smaller ball right under it, as a tail ball can be: balls catch no blobs.
         Ball(new Vec3(0, 0.03f, 0)).Transform.LocalScale = Vec3.one * 0.05f;
-        var blobs = new BlobShadows();
-        blobs.Gather(World);
+        BlobShadows blobs = Surfaces();
 
         Assert.True(blobs.TryBall(ball.GetComponent<MeshRenderer>()!, out BlobShadows.Blob blob));
         Assert.Same(segment.GetComponent<MeshRenderer>(), blob.Surface);
@@ -106,8 +117,7 @@ public sealed class BlobShadowTests : IDisposable
         SceneObject segment = Box("Segment", new Vec3(0, -20, 0), new Vec3(4, 40, 40));
         Box("Ring", new Vec3(0, 1f, 0), new Vec3(2, 2, 0.25f));
         SceneObject ball = Ball(new Vec3(0, 0.15f, 0));
-        var blobs = new BlobShadows();
-        blobs.Gather(World);
+        BlobShadows blobs = Surfaces();
 
         Assert.True(blobs.TryBall(ball.GetComponent<MeshRenderer>()!, out BlobShadows.Blob blob));
         Assert.Same(segment.GetComponent<MeshRenderer>(), blob.Surface);
@@ -120,8 +130,7 @@ public sealed class BlobShadowTests : IDisposable
         MeshRenderer low = Ball(new Vec3(0, 0.15f, 0)).GetComponent<MeshRenderer>()!;
         MeshRenderer high = Ball(new Vec3(1, 2f, 0)).GetComponent<MeshRenderer>()!;
         MeshRenderer gone = Ball(new Vec3(-1, BlobShadows.BallReach + 1f, 0)).GetComponent<MeshRenderer>()!;
-        var blobs = new BlobShadows();
-        blobs.Gather(World);
+        BlobShadows blobs = Surfaces();
 
         Assert.True(blobs.TryBall(low, out BlobShadows.Blob near));
         Assert.True(blobs.TryBall(high, out BlobShadows.Blob far));
@@ -145,7 +154,8 @@ public sealed class SceneBlobShadowTests
         using var game = HeadlessGame.ForTheBot(seed);
         game.Start();
         RenderWorld world = RenderWorld.Of(game.Host.Engine);
-        var blobs = new BlobShadows();
+        var plan = new FramePlan();
+        var quality = new RenderQuality();
         int obstacleChecks = 0;
         int ballChecks = 0;
         int hiddenChecks = 0;
@@ -156,7 +166,8 @@ public sealed class SceneBlobShadowTests
             {
                 continue;
             }
-            blobs.Gather(world);
+            plan.Build(game.Host.Engine, quality);
+            BlobShadows blobs = plan.Surfaces;
             foreach (Projector projector in world.Projectors)
             {
                 MeshRenderer caster = BlobShadows.CasterOf(projector)!;

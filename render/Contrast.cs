@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.Rendering;
+namespace Tailgate.Render;
 
 /// <summary>Relative luminance and luminance contrast of colours as drawn (sRGB channel values).</summary>
 public static class Contrast

@@ -1,11 +1,11 @@
 using Tailgate.Engine.Rendering;
 using EngineMesh = Tailgate.Engine.Rendering.Mesh;
 
-namespace Tailgate.Desktop.Rendering;
+namespace Tailgate.Render;
 
 /// <summary>What a quality level changes: software rasterisers pay for triangles and passes, so
 /// level 1 draws coarser spheres, no blob shadows and no edge smoothing.</summary>
-internal sealed class RenderQuality
+public sealed class RenderQuality
 {
     private static readonly EngineMesh CoarseSphere = Meshes.BuildSphere(6, 8);
 

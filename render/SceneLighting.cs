@@ -1,6 +1,7 @@
 using Tailgate.Common;
+using Tailgate.Engine.Rendering;
 
-namespace Tailgate.Engine.Rendering;
+namespace Tailgate.Render;
 
 /// <summary>The diffuse lighting a host draws with: one directional light plus ambient, in the
 /// colour values as drawn (no gamma). A host that shades surfaces differently breaks contrast

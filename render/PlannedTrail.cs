@@ -1,0 +1,7 @@
+using Tailgate.Common;
+using Tailgate.Engine.Rendering;
+
+namespace Tailgate.Render;
+
+/// <summary>A trail with at least two points, in <paramref name="Tint"/>.</summary>
+public readonly record struct PlannedTrail(TrailRenderer Trail, RgbaF Tint);
