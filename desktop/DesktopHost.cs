@@ -30,7 +30,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly GameSession _session;
     private readonly TextureCache _textures = new();
     private readonly UiFont _font;
-    private readonly FrameTargets _targets = new();
+    private readonly FrameTargets _targets;
     private readonly SceneDrawer _scene;
     private readonly RaylibAudioOutput _audio;
     private readonly SimulatedHostWindow? _hostWindow;
@@ -56,6 +56,7 @@ internal sealed class DesktopHost : IDisposable
         AudioWorld.Of(_engine).Output = _audio;
 
         _font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, UiFont.RelativePath));
+        _targets = new FrameTargets();
         _scene = new SceneDrawer(_textures, _font);
         var painter = new FlatPainter(_font);
         var quit = new QuitQuestion(painter);
