@@ -1,6 +1,7 @@
 using Tailgate.Desktop.Input;
 using Tailgate.Desktop.Quit;
 using Tailgate.Engine;
+using Tailgate.Engine.UI;
 using Tailgate.Session;
 using GameEngine = Tailgate.Engine.Engine;
 
@@ -19,7 +20,9 @@ internal sealed class LivePlay(GameEngine engine, GameSession session, DesktopIn
         input.Feed(engine.Input);
         if (hold.Holds())
         {
-            // Not ticked: the game's time stands; the time scale stays the ad layer's.
+            // Not ticked: the game's time stands; the time scale stays the ad layer's. The UI is
+            // still laid out for the drawing, so a window resized while held is drawn to its size.
+            UiWorld.Of(engine).Layout();
             _normalFrameNext = true;
             return true;
         }

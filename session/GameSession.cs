@@ -87,6 +87,9 @@ public sealed class GameSession : IDisposable
         _ => RunOutcome.Playing,
     };
 
+    /// <summary>The token of why the run was lost (gate, burnt, obstacle or fell); null while it is not.</summary>
+    public string? LossToken => Run?.LossCause is { } cause ? LossCauses.Token(cause) : null;
+
     public RunSummary Summary() => new(Level, Score, Outcome, _engine.Time.FrameCount);
 
     /// <summary>Starts writing the run, from a header made of <see cref="Config"/>, to the file

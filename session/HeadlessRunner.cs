@@ -105,8 +105,9 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
             endedLoad = session.Loads;
             runs++;
             string ending = timedOut && outcome == RunOutcome.Playing ? "timeout" : RunSummary.OutcomeText(outcome);
+            string cause = session.LossToken is { } token ? " cause=" + token : "";
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"headless.run {runs} level={session.Level} outcome={ending} score={session.Score} frames={engine.Time.FrameCount - session.LoadedAtFrame} ms={clock.ElapsedMilliseconds}"));
+                $"headless.run {runs} level={session.Level} outcome={ending}{cause} score={session.Score} frames={engine.Time.FrameCount - session.LoadedAtFrame} ms={clock.ElapsedMilliseconds}"));
             clock.Restart();
             if (options.Levels is not null && runs % HeapEvery == 0 && runs < runsWanted)
             {

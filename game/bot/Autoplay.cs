@@ -1,3 +1,4 @@
+using System.Collections;
 using PathgeneratorNS;
 using Tailgate.Engine;
 using Tailgate.Game.Menu;
@@ -28,9 +29,10 @@ public sealed class Autoplay : Behaviour
         return player.AddComponent<Autoplay>();
     }
 
+    protected override void Start() => StartCoroutine(ReportAtEachFrameEnd());
+
     protected override void Update()
     {
-        ReportTheEnd();
         SceneObject? control = ControlToPress();
         if (control != _screen)
         {
@@ -46,6 +48,17 @@ public sealed class Autoplay : Behaviour
         if (_shownFor >= ScreenPause && BotTaps.TapControl(Engine, control))
         {
             _tappedThisScreen = true;
+        }
+    }
+
+    // At the frame's end, after every update and sequence of the game, so that a run's end is
+    // logged in the frame that found it, before whoever runs the frames can stop.
+    private IEnumerator ReportAtEachFrameEnd()
+    {
+        while (true)
+        {
+            yield return WaitEndOfFrame.Instance;
+            ReportTheEnd();
         }
     }
 

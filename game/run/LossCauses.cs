@@ -2,12 +2,24 @@ using PathgeneratorNS;
 
 namespace Tailgate.Game.Run;
 
-/// <summary>The loss card's one line on why the run was lost.</summary>
+/// <summary>The loss card's one line on why the run was lost, and the one-word token that
+/// names each kind of cause in logs.</summary>
 public static class LossCauses
 {
     public const string BurntOut = "尾巴在障碍上烧光了";
     public const string OffTheTrack = "球掉出了赛道";
 
+    private const string ClosedGatePrefix = "球数不够，门没开：";
+
     /// <summary>The closed gate with the count it saw against its demand.</summary>
-    public static string ClosedGate(int count, int demand) => "球数不够，门没开：" + ScoreText.Fraction(count, demand);
+    public static string ClosedGate(int count, int demand) => ClosedGatePrefix + ScoreText.Fraction(count, demand);
+
+    /// <summary>The token of <paramref name="cause"/>, one of the card's lines above.</summary>
+    public static string Token(string cause) => cause switch
+    {
+        BurntOut => "burnt",
+        OffTheTrack => "fell",
+        _ when cause.StartsWith(ClosedGatePrefix, StringComparison.Ordinal) => "gate",
+        _ => throw new ArgumentException("not a cause of loss: " + cause, nameof(cause)),
+    };
 }

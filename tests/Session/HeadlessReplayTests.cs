@@ -112,6 +112,25 @@ public sealed class HeadlessReplayTests : IDisposable
 
     private string SavedProgressPast16() => SavedPrefs.Write(_folder, SavedPrefs.AtLevel(5, best: 40));
 
+    [Fact]
+    public void ManyRuns_EachEndIsLoggedBeforeItsRunLine_AndEveryLossNamesItsCause()
+    {
+        // Seed 2 at level 2 loses at gates over and over, often late in the frame.
+        (int exit, string output) = Run(new CommandLine { Headless = true, Autoplay = true, Seed = 2, Levels = 6 });
+
+        string[] lines = [.. output.Split('\n').Where(l => l.StartsWith("autoplay:", StringComparison.Ordinal) || l.StartsWith("headless.run ", StringComparison.Ordinal))];
+        Assert.Equal(0, exit);
+        Assert.Equal(12, lines.Length);
+        for (int i = 0; i < lines.Length; i += 2)
+        {
+            Assert.StartsWith("autoplay:", lines[i]);
+            Assert.StartsWith($"headless.run {i / 2 + 1} ", lines[i + 1]);
+            bool lost = lines[i].Contains(" lost (", StringComparison.Ordinal);
+            Assert.Equal(lost, lines[i + 1].Contains("outcome=lost cause=", StringComparison.Ordinal));
+        }
+        Assert.Contains(lines, l => l.Contains("cause=gate", StringComparison.Ordinal));
+    }
+
     private static (int Exit, string Output) Run(CommandLine options)
     {
         var output = new StringWriter();

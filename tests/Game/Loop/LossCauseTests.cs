@@ -49,6 +49,16 @@ public sealed class LossCauseTests
         Assert.Equal(game.Run.LossCause, game.Run.loss_cause_txt!.Text);
     }
 
+    [Theory]
+    [InlineData(LossCauses.BurntOut, "burnt")]
+    [InlineData(LossCauses.OffTheTrack, "fell")]
+    [InlineData("球数不够，门没开：7/15", "gate")]
+    [InlineData("球数不够，门没开：0/3", "gate")]
+    public void EachCause_HasItsToken(string cause, string token) => Assert.Equal(token, LossCauses.Token(cause));
+
+    [Fact]
+    public void AText_ThatIsNoCause_HasNoToken() => Assert.Throws<ArgumentException>(() => LossCauses.Token("门没开"));
+
     [Fact]
     public void TheFirstCause_Stands()
     {
