@@ -118,7 +118,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Position = DrawSpace.Point(eye),
             Target = DrawSpace.Point(eye + camera.Transform.Forward),
             Up = DrawSpace.Point(camera.Transform.Up),
-            FovY = camera.FieldOfView,
+            FovY = camera.VerticalFieldOfView,
             Projection = CameraProjection.Perspective,
         };
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
@@ -435,7 +435,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawLabels(RenderWorld world, Camera camera, int screenHeight)
     {
         List<TextLabel> labels = world.TextLabels;
-        float tanHalf = MathF.Tan(camera.FieldOfView * Blend.Deg2Rad * 0.5f);
+        float tanHalf = MathF.Tan(camera.VerticalFieldOfView * Blend.Deg2Rad * 0.5f);
         for (int i = 0; i < labels.Count; i++)
         {
             TextLabel label = labels[i];
