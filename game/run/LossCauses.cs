@@ -5,7 +5,12 @@ namespace Tailgate.Game.Run;
 /// <summary>The loss card's one line on why the run was lost.</summary>
 public static class LossCauses
 {
+    /// <summary>The last tail ball burnt at an obstacle.</summary>
     public const string BurntOut = "尾巴在障碍上烧光了";
+
+    /// <summary>The head ball met an obstacle with no tail to burn.</summary>
+    public const string HitAnObstacle = "撞上了障碍";
+
     public const string OffTheTrack = "球掉出了赛道";
 
     /// <summary>The closed gate with the count it saw against its demand.</summary>
