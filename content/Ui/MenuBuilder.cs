@@ -160,7 +160,9 @@ internal static class MenuBuilder
     }
 
     private static readonly Vec2 SlideSize = new(660f, 380f);
-    private static readonly Vec2 SlideFromLeftMiddle = new(30f + 330f, 350f);
+
+    // The slide's centre from the middle of the HUD's left edge: its left side 30 units in.
+    private static readonly Vec2 SlideFromLeftMiddle = new(30f + 660f * 0.5f, 350f);
 
     /// <summary>The steering help: child 0 its text (switched on when the slide opens), child 1 its
     /// close control; its animations decide when the control takes presses.</summary>

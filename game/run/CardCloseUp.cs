@@ -27,7 +27,7 @@ public sealed class CardCloseUp : Behaviour
     // How much shorter the card is now, in canvas units: 0 (open) to Gap (closed up).
     private float _closed;
 
-    // The card was on the screen (its groups let it show) at the last frame's end.
+    // Whether the card could be seen (its groups let it show) as the last frame was laid out.
     private bool _shown;
 
     // Once the scene has set the fields: the open card is the one laid out.
