@@ -241,7 +241,7 @@ public sealed class FramePlan
     private void PlanLabels(RenderWorld world, Camera camera)
     {
         List<TextLabel> labels = world.TextLabels;
-        float tanHalf = MathF.Tan(camera.FieldOfView * Blend.Deg2Rad * 0.5f);
+        float tanHalf = MathF.Tan(camera.VerticalFieldOfView * Blend.Deg2Rad * 0.5f);
         for (int i = 0; i < labels.Count; i++)
         {
             TextLabel label = labels[i];

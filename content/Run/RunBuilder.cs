@@ -25,14 +25,24 @@ internal static class RunBuilder
 
     public static readonly Vec3 CameraStart = new(0f, 21.5f, -25f);
 
-    /// <summary>Pitch of the camera looking down the track, in degrees.</summary>
-    public const float CameraPitch = 9f;
+    /// <summary>Pitch of the camera looking down the track, in degrees: shallow, so the track
+    /// ahead runs up to a horizon well inside the view.</summary>
+    public const float CameraPitch = 5f;
+
+    /// <summary>The camera's vertical field of view in degrees on an upright window.</summary>
+    public const float CameraFieldOfView = 52f;
+
+    /// <summary>The widest the view may be across, in degrees: a sideways window narrows the
+    /// vertical view instead, so the track still fills more than half its width at the ball.</summary>
+    public const float CameraMaxAcross = 44f;
 
     public const float TranslateSpeed = 2f;
 
-    /// <summary>The camera keeps its start height and drops half a unit further behind the ball.</summary>
-    public const float CameraUpLook = 21.5f;
-    public const float CameraBehindBallZ = -0.5f;
+    /// <summary>Once it follows, the camera rides 0.625 above the ball's centre and 2.3 behind it
+    /// (its start is 5.1 behind): close enough that the ball stands out in the lower third of an
+    /// upright window, high enough to look over the obstacles ahead.</summary>
+    public const float CameraUpLook = 20.7f;
+    public const float CameraBehindBallZ = 2.8f;
 
     /// <summary>A new tail ball appears 0.3 behind the last one; within this it is pulled onto it.</summary>
     public const float MinDis = 0.5f;
@@ -40,7 +50,8 @@ internal static class RunBuilder
     /// <summary>Units per physics step that the speed-line balls pass by while rolling.</summary>
     public const float SpeedLine = 1f;
 
-    private static readonly Vec3 BallFromCamera = BallStart - CameraStart;
+    /// <summary>Where the head ball stands from the camera once the camera follows it.</summary>
+    private static readonly Vec3 BallFromCamera = BallStart - new Vec3(BallStart.x, CameraUpLook, CameraStart.z + CameraBehindBallZ);
 
     public static Camera CameraAndLight(GameEngine engine)
     {
@@ -53,7 +64,8 @@ internal static class RunBuilder
         camera.Transform.Position = CameraStart;
         camera.Transform.Rotation = Quat.Euler(CameraPitch, 0f, 0f);
         Camera view = camera.AddComponent<Camera>();
-        view.FieldOfView = 55f;
+        view.FieldOfView = CameraFieldOfView;
+        view.MaxHorizontalFieldOfView = CameraMaxAcross;
         view.NearClipPlane = 0.1f;
         view.FarClipPlane = 400f;
 

@@ -159,19 +159,26 @@ internal static class MenuBuilder
         return hand;
     }
 
+    private static readonly Vec2 SlideSize = new(660f, 380f);
+
+    // The slide's centre from the middle of the HUD's left edge: its left side 30 units in.
+    private static readonly Vec2 SlideFromLeftMiddle = new(30f + 660f * 0.5f, 350f);
+
     /// <summary>The steering help: child 0 its text (switched on when the slide opens), child 1 its
     /// close control; its animations decide when the control takes presses.</summary>
     private static SceneObject Slide(GameEngine engine, SceneObject hud, Menu_Ui menu)
     {
-        // The slide's own scale is animated; a holder fits it under the HUD's top row in any window.
-        SceneObject holder = Rect(engine, "SlideHolder", hud, Centre, Vec2.zero, new Vec2(860f, 560f));
+        // The slide's own scale is animated; a holder fits it in any window. It stands to the left,
+        // above the middle: on an upright window under the HUD's top rows and above the track's
+        // far end, on a sideways one beside the track, so the ball and what comes at it stay in view.
+        SceneObject holder = Rect(engine, "SlideHolder", hud, new Vec2(0f, 0.5f), SlideFromLeftMiddle, SlideSize);
         FitsTheScreen(holder, verticalMargin: 240f);
-        SceneObject slide = Rect(engine, "slide", holder, Centre, new Vec2(0f, 0f), new Vec2(860f, 560f));
+        SceneObject slide = Rect(engine, "slide", holder, Centre, new Vec2(0f, 0f), SlideSize);
         Group(slide, 0f, takesInput: false);
         Image(slide, new RgbaF(0.1f, 0.12f, 0.25f, 0.85f));
-        Text(Rect(engine, "HelpText", slide, Top, new Vec2(0f, -170f), new Vec2(800f, 240f)), "点击屏幕，让球左右移动", 64f, TextLight).Enabled = false;
-        UiFactory.Button(engine, "Close", slide, Bottom, new Vec2(0f, 110f), new Vec2(360f, 120f), new RgbaF(0.2f, 0.75f, 0.35f, 1f),
-            "好的", 60f, () => menu.SceneObject.SendMessage("close_slide"));
+        Text(Rect(engine, "HelpText", slide, Top, new Vec2(0f, -115f), new Vec2(620f, 170f)), "点击屏幕，让球左右移动", 52f, TextLight).Enabled = false;
+        UiFactory.Button(engine, "Close", slide, Bottom, new Vec2(0f, 85f), new Vec2(320f, 110f), new RgbaF(0.2f, 0.75f, 0.35f, 1f),
+            "好的", 56f, () => menu.SceneObject.SendMessage("close_slide"));
         slide.AddComponent<Animator>().Controller = UiAnimations.Slide;
         return slide;
     }

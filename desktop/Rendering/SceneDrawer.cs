@@ -49,7 +49,7 @@ internal sealed class SceneDrawer : IDisposable
             Position = DrawSpace.Point(eye),
             Target = DrawSpace.Point(eye + camera.Transform.Forward),
             Up = DrawSpace.Point(camera.Transform.Up),
-            FovY = camera.FieldOfView,
+            FovY = camera.VerticalFieldOfView,
             Projection = CameraProjection.Perspective,
         };
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);

@@ -9,8 +9,29 @@ public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Vertical field of view in degrees, as set in the scene; see <see cref="VerticalFieldOfView"/>.</summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Widest horizontal field of view in degrees, or null for no limit. A window wide
+    /// enough to exceed it (a sideways one) narrows the vertical field of view instead, so the
+    /// view across stays the same however wide the window grows.</summary>
+    public float? MaxHorizontalFieldOfView { get; set; }
+
+    /// <summary>The vertical field of view in degrees that the current screen is drawn with:
+    /// <see cref="FieldOfView"/>, narrowed by <see cref="MaxHorizontalFieldOfView"/>.</summary>
+    public float VerticalFieldOfView
+    {
+        get
+        {
+            if (MaxHorizontalFieldOfView is not { } across)
+            {
+                return FieldOfView;
+            }
+            float aspect = (float)Engine.Device.ScreenWidth / Engine.Device.ScreenHeight;
+            float widest = MathF.Tan(across * Blend.Deg2Rad * 0.5f) / aspect;
+            return MathF.Min(FieldOfView, 2f * MathF.Atan(widest) * Blend.Rad2Deg);
+        }
+    }
 
     public float NearClipPlane { get; set; } = 0.3f;
     public float FarClipPlane { get; set; } = 1000f;
@@ -26,7 +47,7 @@ public sealed class Camera : Behaviour
     {
         float width = Engine.Device.ScreenWidth;
         float height = Engine.Device.ScreenHeight;
-        float tanHalf = MathF.Tan(FieldOfView * Blend.Deg2Rad * 0.5f);
+        float tanHalf = MathF.Tan(VerticalFieldOfView * Blend.Deg2Rad * 0.5f);
         float ndcX = x / width * 2f - 1f;
         float ndcY = 1f - y / height * 2f;
         var local = new Vec3(ndcX * tanHalf * width / height, ndcY * tanHalf, 1f);
@@ -41,7 +62,7 @@ public sealed class Camera : Behaviour
         Vec3 local = Transform.Rotation.inverse * (world - Transform.Position);
         float width = Engine.Device.ScreenWidth;
         float height = Engine.Device.ScreenHeight;
-        float tanHalf = MathF.Tan(FieldOfView * Blend.Deg2Rad * 0.5f);
+        float tanHalf = MathF.Tan(VerticalFieldOfView * Blend.Deg2Rad * 0.5f);
         if (local.z <= 1e-6f)
         {
             return new Vec3(0, 0, local.z);

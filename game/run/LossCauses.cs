@@ -6,7 +6,12 @@ namespace Tailgate.Game.Run;
 /// names each kind of cause in logs.</summary>
 public static class LossCauses
 {
+    /// <summary>The last tail ball burnt at an obstacle.</summary>
     public const string BurntOut = "尾巴在障碍上烧光了";
+
+    /// <summary>The head ball met an obstacle with no tail to burn.</summary>
+    public const string HitAnObstacle = "撞上了障碍";
+
     public const string OffTheTrack = "球掉出了赛道";
 
     private const string ClosedGatePrefix = "球数不够，门没开：";
@@ -18,6 +23,7 @@ public static class LossCauses
     public static string Token(string cause) => cause switch
     {
         BurntOut => "burnt",
+        HitAnObstacle => "obstacle",
         OffTheTrack => "fell",
         _ when cause.StartsWith(ClosedGatePrefix, StringComparison.Ordinal) => "gate",
         _ => throw new ArgumentException("not a cause of loss: " + cause, nameof(cause)),

@@ -36,7 +36,7 @@ public sealed partial class PathGenerator
         }
         if (o.CompareTag(Tags.Obstacle) && Bodies.Count == 1)
         {
-            LoseRun(LossCauses.BurntOut);
+            LoseRun(LossCauses.HitAnObstacle);
         }
         if (o.CompareTag(Tags.Collector))
         {
@@ -186,7 +186,8 @@ public sealed partial class PathGenerator
     /// <summary>Burns the last tail ball; the run is lost when only the head ball is left.</summary>
     public void BurnScore_ball()
     {
-        if (Bodies.Count >= 2)
+        bool burns = Bodies.Count >= 2;
+        if (burns)
         {
             SceneObject last = Bodies[^1];
             DestroyBallPos = last.Transform.Position;
@@ -208,7 +209,7 @@ public sealed partial class PathGenerator
         }
         if (Bodies.Count == 1)
         {
-            LoseRun(LossCauses.BurntOut);
+            LoseRun(burns ? LossCauses.BurntOut : LossCauses.HitAnObstacle);
         }
         CancelInvoke();
     }

@@ -69,4 +69,38 @@ public sealed class CameraTests : IDisposable
         Assert.True(camera.ScreenPointToRay(270, 0).Direction.y > 0f);
         Assert.True(camera.ScreenPointToRay(540, 480).Direction.x > 0f);
     }
+
+    /// <summary>An upright window keeps the set vertical view; one wide enough to see more than
+    /// the widest view across is narrowed to exactly that, whatever its shape.</summary>
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(1000, 1000, true)]
+    [InlineData(960, 540, true)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(2560, 1080, true)]
+    public void AWindowTooWideForTheWidestView_NarrowsTheVerticalView(int width, int height, bool narrowed)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        SceneObject o = host.Engine.CreateObject("Main");
+        o.Tag = Camera.MainCameraTag;
+        Camera camera = o.AddComponent<Camera>();
+        camera.FieldOfView = 52f;
+        camera.MaxHorizontalFieldOfView = 44f;
+
+        Vec3 forward = camera.Transform.Forward;
+        float across = 2f * MathF.Acos(Vec3.Dot(camera.ScreenPointToRay(width, height * 0.5f).Direction, forward)) * Blend.Rad2Deg;
+        float upDown = 2f * MathF.Acos(Vec3.Dot(camera.ScreenPointToRay(width * 0.5f, 0f).Direction, forward)) * Blend.Rad2Deg;
+
+        if (narrowed)
+        {
+            Assert.Equal(44f, across, 2);
+            Assert.True(upDown < 52f, $"{upDown} degrees up and down");
+        }
+        else
+        {
+            Assert.Equal(52f, upDown, 2);
+            Assert.True(across < 44f, $"{across} degrees across");
+        }
+        Assert.Equal(camera.VerticalFieldOfView, upDown, 2);
+    }
 }

@@ -37,14 +37,18 @@ public sealed class LossCauseTests
     {
         using HeadlessGame game = Playing(seed);
         (int Count, int Demand) atLoss = default;
+        int tailBefore = 0;
         for (int i = 0; i < 60 * 60 && !game.Run.RunLost; i++)
         {
             atLoss = (game.Run.CollectorPrfCnt, game.Run.amount_ball_recive);
+            tailBefore = game.Run.Bodies.Count - 1;
             game.Host.Step();
         }
 
         Assert.True(game.Run.RunLost);
-        string[] possible = [LossCauses.BurntOut, LossCauses.ClosedGate(atLoss.Count, atLoss.Demand), LossCauses.ClosedGate(game.Run.CollectorPrfCnt, game.Run.amount_ball_recive)];
+        // At an obstacle: the tail burnt out when there was one, else the head ball hit it bare.
+        string atObstacle = tailBefore == 0 ? LossCauses.HitAnObstacle : LossCauses.BurntOut;
+        string[] possible = [atObstacle, LossCauses.ClosedGate(atLoss.Count, atLoss.Demand), LossCauses.ClosedGate(game.Run.CollectorPrfCnt, game.Run.amount_ball_recive)];
         Assert.Contains(game.Run.LossCause, possible);
         Assert.Equal(game.Run.LossCause, game.Run.loss_cause_txt!.Text);
     }
@@ -52,12 +56,30 @@ public sealed class LossCauseTests
     [Theory]
     [InlineData(LossCauses.BurntOut, "burnt")]
     [InlineData(LossCauses.OffTheTrack, "fell")]
+    [InlineData(LossCauses.HitAnObstacle, "obstacle")]
     [InlineData("球数不够，门没开：7/15", "gate")]
     [InlineData("球数不够，门没开：0/3", "gate")]
     public void EachCause_HasItsToken(string cause, string token) => Assert.Equal(token, LossCauses.Token(cause));
 
     [Fact]
     public void AText_ThatIsNoCause_HasNoToken() => Assert.Throws<ArgumentException>(() => LossCauses.Token("门没开"));
+
+    [Theory]
+    [InlineData(0, LossCauses.HitAnObstacle)]
+    [InlineData(1, LossCauses.BurntOut)]
+    public void ABurnWithNoTailToBurn_ReadsAsAHit_AndOneThatBurnsTheLastTailBall_AsBurntOut(int tail, string cause)
+    {
+        using HeadlessGame game = Playing();
+        for (int i = 0; i < tail; i++)
+        {
+            game.Run.CreateBall();
+        }
+
+        game.Run.BurnScore_ball();
+
+        Assert.Equal(cause, game.Run.LossCause);
+        Assert.Equal(cause, game.Run.loss_cause_txt!.Text);
+    }
 
     [Fact]
     public void TheFirstCause_Stands()
