@@ -22,8 +22,9 @@ internal sealed class WindowRecording : IDisposable
     public static (WindowRecording? Recording, string? Failure) Start(GameEngine engine, CommandLine options, int seed, IReadOnlyDictionary<string, int> startPrefs)
     {
         RunHeader header = RunSetup.Header(engine, seed, options.Quality, options.Channel, options.HostSim, startPrefs);
-        (RunRecorder? recorder, string? failure) = RunRecorder.Start(engine, header,
-            () => options.RecordPath ?? new RunHistory(RunHistory.DefaultFolder()).NextPath(DateTime.UtcNow));
+        (RunRecorder? recorder, string? failure) = options.RecordPath is { } path
+            ? RunRecorder.Start(engine, header, () => path)
+            : RunRecorder.Start(engine, header, new RunHistory(RunHistory.DefaultFolder()).Start);
         return recorder is null ? (null, failure) : (new WindowRecording(engine, recorder), null);
     }
 

@@ -32,7 +32,7 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
     {
         if (options.ReplayPath is { } replayPath)
         {
-            return RunFileOpener.Open(replayPath, errors) is { } file ? Replay(file, options.Frames) : RunFileOpener.ExitBadRunFile;
+            return RunFileOpener.Open(replayPath, errors, out int refused) is { } file ? Replay(file, options.Frames) : refused;
         }
         return Play(options);
     }

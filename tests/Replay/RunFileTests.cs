@@ -43,18 +43,20 @@ public sealed class RunFileTests
         }
 
         RunFile run = RunReader.Parse(stream.ToArray());
+        RecordedFrame[] frames = [.. run.Frames];
 
         Assert.Empty(run.Warnings);
         Assert.Equal(Header with { Prefs = run.Header.Prefs }, run.Header);
         Assert.Equal(Header.Prefs, run.Header.Prefs);
-        Assert.Equal(times.Select(BitConverter.SingleToInt32Bits), run.Frames.Select(f => BitConverter.SingleToInt32Bits(f.Seconds)));
-        Assert.Equal(new InputEvent(InputEventKind.Move, new Vector2(0.1f, 959.99994f), default), run.Frames[1].Input[0]);
-        Assert.Equal([InputEventKind.Move, InputEventKind.Down, InputEventKind.Up, InputEventKind.Key], run.Frames[1].Input.Select(e => e.Kind));
-        Assert.Equal(Key.Escape, run.Frames[1].Input[3].Key);
-        Assert.Equal([HostEvent.OfKey("F2"), HostEvent.Press(1.5f, 2.25f), HostEvent.Release(1.5f, 2.25f)], run.Frames[2].Host);
+        Assert.Equal(times.Select(BitConverter.SingleToInt32Bits), frames.Select(f => BitConverter.SingleToInt32Bits(f.Seconds)));
+        Assert.Equal(new InputEvent(InputEventKind.Move, new Vector2(0.1f, 959.99994f), default), frames[1].Input[0]);
+        Assert.Equal([InputEventKind.Move, InputEventKind.Down, InputEventKind.Up, InputEventKind.Key], frames[1].Input.Select(e => e.Kind));
+        Assert.Equal(Key.Escape, frames[1].Input[3].Key);
+        Assert.Equal([HostEvent.OfKey("F2"), HostEvent.Press(1.5f, 2.25f), HostEvent.Release(1.5f, 2.25f)], frames[2].Host);
         // A size holds from the frame that changed it on.
-        Assert.Equal([(540, 960), (540, 960), (540, 960), (800, 450), (800, 450)], run.Frames.Take(5).Select(f => (f.Width, f.Height)));
+        Assert.Equal([(540, 960), (540, 960), (540, 960), (800, 450), (800, 450)], frames.Take(5).Select(f => (f.Width, f.Height)));
         Assert.Equal(new RunSummary(3, 120, RunOutcome.Lost, times.Length), run.End);
+        Assert.Equal(times.Length, run.FrameCount);
     }
 
     [Fact]
