@@ -37,7 +37,8 @@ public sealed class RunHistory(string folder, Func<DateTime>? utcClock = null)
         Directory.CreateDirectory(Folder);
         FileStream file = CreateNew(_clock());
         RemoveOld();
-        return new RunWriter(file, closed: RemoveOld);
+        string path = file.Name;
+        return new RunWriter(file, closed: () => Closed(path));
     }
 
     /// <summary>The kept runs, oldest first.</summary>
@@ -66,6 +67,22 @@ public sealed class RunHistory(string folder, Func<DateTime>? utcClock = null)
             {
             }
         }
+    }
+
+    // A run whose header never reached the disk (a full disk) leaves no empty file behind.
+    private void Closed(string path)
+    {
+        try
+        {
+            if (new FileInfo(path) is { Exists: true, Length: 0 })
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        RemoveOld();
     }
 
     // Making room never fails a run: a folder that cannot be listed is tried again at the next run.

@@ -83,7 +83,7 @@ public static class RunReader
                 end = Line(lines.Number, root, _ => ReadEnd(root, endElement));
                 continue;
             }
-            RecordedFrame frame = Line(lines.Number, root, r => ReadFrame(r, size));
+            RecordedFrame frame = Line(lines.Number, (root, size), ReadFrame);
             CheckHostKeys(lines.Number, frame, knownHostKey);
             size = (frame.Width, frame.Height);
             frames = frames < int.MaxValue ? frames + 1 : throw new RunFileException($"line {lines.Number}: more frames than a run can have");
@@ -114,7 +114,7 @@ public static class RunReader
         while (IsBlank(line.Span));
         using JsonDocument document = Document(lines.Number, line);
         JsonElement root = document.RootElement;
-        return IsEnd(root, out _) ? null : Line(lines.Number, root, r => ReadFrame(r, size));
+        return IsEnd(root, out _) ? null : Line(lines.Number, (root, size), ReadFrame);
     }
 
     // A line that is not an object is refused by ReadFrame, naming its line.
@@ -183,9 +183,13 @@ public static class RunReader
         };
     }
 
-    private static RecordedFrame ReadFrame(JsonElement root, (int Width, int Height) size)
+    private static readonly string[] FrameFields = [RunFormat.SecondsKey, RunFormat.SizeKey, RunFormat.InputKey, RunFormat.HostKey];
+
+    // A frame without input (nearly all of them) costs no lists.
+    private static RecordedFrame ReadFrame((JsonElement Root, (int Width, int Height) Size) line)
     {
-        Only(root, RunFormat.SecondsKey, RunFormat.SizeKey, RunFormat.InputKey, RunFormat.HostKey);
+        (JsonElement root, (int Width, int Height) size) = line;
+        Only(root, FrameFields);
         float seconds = Property(root, RunFormat.SecondsKey).GetSingle();
         if (!float.IsFinite(seconds) || seconds < 0f)
         {
@@ -200,22 +204,12 @@ public static class RunReader
                 throw new RunShapeException($"a screen of {size.Width}x{size.Height}");
             }
         }
-        var input = new List<InputEvent>();
-        if (root.TryGetProperty(RunFormat.InputKey, out JsonElement inputElement))
-        {
-            foreach (JsonElement e in inputElement.EnumerateArray())
-            {
-                input.Add(ReadInput(e));
-            }
-        }
-        var host = new List<HostEvent>();
-        if (root.TryGetProperty(RunFormat.HostKey, out JsonElement hostElement))
-        {
-            foreach (JsonElement e in hostElement.EnumerateArray())
-            {
-                host.Add(ReadHost(e));
-            }
-        }
+        IReadOnlyList<InputEvent> input = root.TryGetProperty(RunFormat.InputKey, out JsonElement inputElement)
+            ? [.. inputElement.EnumerateArray().Select(ReadInput)]
+            : [];
+        IReadOnlyList<HostEvent> host = root.TryGetProperty(RunFormat.HostKey, out JsonElement hostElement)
+            ? [.. hostElement.EnumerateArray().Select(ReadHost)]
+            : [];
         return new RecordedFrame(seconds, size.Width, size.Height, input, host);
     }
 

@@ -103,6 +103,17 @@ public sealed class RunHistoryTests : IDisposable
     }
 
     [Fact]
+    public void ARunWhoseHeaderNeverReachedTheDisk_LeavesNoFileBehind()
+    {
+        var history = new RunHistory(_folder, () => Now);
+        Keep(history, seed: 1);
+
+        history.Start().Dispose();
+
+        Assert.Single(history.Runs());
+    }
+
+    [Fact]
     public void FilesWhoseNamesAreNotRuns_AreLeftAlone()
     {
         string foreign = Path.Combine(_folder, "run-notes.jsonl");
