@@ -12,7 +12,9 @@ namespace Tailgate.Replay.Recording;
 /// copied in) counts as oldest, so that it never pushes out the runs being made now. When a run
 /// starts and when it ends, the runs beyond the newest <see cref="Kept"/> are removed, except a file
 /// still being written (its writer holds a shared lock, which the remover's exclusive lock must win)
-/// and an empty file (a run that is starting). Files whose names do not parse are left alone.</para></summary>
+/// and an empty file (a run that is starting). Files whose names do not parse are left alone. The
+/// locks are the runtime's advisory file locks: with DOTNET_SYSTEM_IO_DISABLEFILELOCKING set they
+/// are not taken, and a run being written may be removed.</para></summary>
 public sealed class RunHistory(string folder, Func<DateTime>? utcClock = null)
 {
     public const int Kept = 5;
