@@ -1,11 +1,9 @@
-using Tailgate.Engine;
 using Tailgate.Replay.RunFiles;
 
 namespace Tailgate.Replay.Playback;
 
 /// <summary>Opens a run file for a replay, saying on <c>errors</c> in one line why it cannot be
-/// played, or what to beware of. Only a regular file (or a link to one) is read: a FIFO would block
-/// for good and a device never ends.</summary>
+/// played, or what to beware of.</summary>
 public static class RunFileOpener
 {
     /// <summary>The run, with its warnings written out; null, with the reason written and
@@ -14,7 +12,7 @@ public static class RunFileOpener
     public static RunFile? Open(string path, TextWriter errors, out int exitCode, Func<string, bool>? knownHostKey = null)
     {
         exitCode = ExitCodes.Ok;
-        if (Unopenable(path) is { } refusal)
+        if (RunReader.WhyUnreadable(path) is { } refusal)
         {
             errors.WriteLine($"replay: {path}: {refusal}");
             exitCode = ExitCodes.CannotOpen;
@@ -41,12 +39,4 @@ public static class RunFileOpener
         }
         return null;
     }
-
-    private static string? Unopenable(string path) => StoredFile.KindOf(path, out string? reason) switch
-    {
-        StoredFileKind.Regular => null,
-        StoredFileKind.Missing => "no such file",
-        StoredFileKind.Other => "not a regular file",
-        _ => $"cannot be reached ({reason})",
-    };
 }

@@ -15,8 +15,18 @@ namespace Tailgate.Replay.RunFiles;
 public static class RunReader
 {
     /// <summary>The run file at <paramref name="path"/>, which the result keeps open; an unreadable
-    /// path throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.</summary>
+    /// path, or one that is no regular file, throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.</summary>
     public static RunFile Read(string path) => Read(path, knownHostKey: null, lateWarning: null);
+
+    /// <summary>Why <paramref name="path"/> cannot be read as a run file, or null. Only a regular
+    /// file (or a link to one) is opened: a FIFO would block for good and a device never ends.</summary>
+    public static string? WhyUnreadable(string path) => StoredFile.KindOf(path, out string? reason) switch
+    {
+        StoredFileKind.Regular => null,
+        StoredFileKind.Missing => "no such file",
+        StoredFileKind.Other => "not a regular file",
+        _ => $"cannot be reached ({reason})",
+    };
 
     /// <summary>A run held in memory.</summary>
     public static RunFile Parse(byte[] bytes) => Check((offset, into) =>
@@ -30,6 +40,10 @@ public static class RunReader
     /// <param name="lateWarning">Told when the file changes under a replay after it was checked.</param>
     internal static RunFile Read(string path, Func<string, bool>? knownHostKey, Action<string>? lateWarning)
     {
+        if (WhyUnreadable(path) is { } why)
+        {
+            throw new IOException(why);
+        }
         SafeFileHandle handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         try
         {

@@ -183,6 +183,29 @@ public sealed class RunFileTests
         }
     }
 
+    [Fact]
+    public void AFileCutShortDuringItsReplay_EndsTheReplayThere_WithAWarning()
+    {
+        string path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, Text(Frame(0.5f), Frame(0.25f), Frame(0.125f), End()));
+            var errors = new StringWriter();
+            using RunFile run = Tailgate.Replay.Playback.RunFileOpener.Open(path, errors, out _)!;
+            using (var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+            {
+                file.SetLength(new FileInfo(path).Length - End().Length - 1 - Frame(0.125f).Length - 1);
+            }
+
+            Assert.Equal([0.5f, 0.25f], run.Frames.Select(f => f.Seconds));
+            Assert.Contains("the run file changed while it was replayed", errors.ToString());
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     public static TheoryData<string, string, string> Damaged => new()
     {
         { "newer format", "{\"format\":2}\n" + HeaderLine() + "\n", "format version 2" },
