@@ -38,8 +38,9 @@ public sealed class RunHistory(string folder, Func<DateTime>? utcClock = null)
     {
         Directory.CreateDirectory(Folder);
         FileStream file = CreateNew(_clock());
-        RemoveOld();
         string path = file.Name;
+        // The new run counts among the kept, though its header is yet to be written.
+        RemoveOld(starting: path);
         return new RunWriter(file, closed: () => Closed(path));
     }
 
@@ -84,28 +85,28 @@ public sealed class RunHistory(string folder, Func<DateTime>? utcClock = null)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
-        RemoveOld();
+        RemoveOld(starting: null);
     }
 
     // Making room never fails a run: a folder that cannot be listed is tried again at the next run.
-    private void RemoveOld()
+    private void RemoveOld(string? starting)
     {
         try
         {
-            RemoveBeyondKept();
+            RemoveBeyondKept(starting);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
     }
 
-    private void RemoveBeyondKept()
+    private void RemoveBeyondKept(string? starting)
     {
         List<KeptRun> runs = NewestFirst();
         int whole = 0;
         foreach (KeptRun run in runs)
         {
-            if (run.Bytes == 0)
+            if (run.Bytes == 0 && run.Path != starting)
             {
                 continue;
             }
