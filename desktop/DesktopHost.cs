@@ -68,7 +68,9 @@ internal sealed class DesktopHost : IDisposable
         }
         if (replay is null && !options.Demo)
         {
-            _recordingFailure = _session.Record(() => options.RecordPath ?? new RunHistory(RunHistory.DefaultFolder()).NextPath(DateTime.UtcNow));
+            _recordingFailure = _session.Record(options.RecordPath is { } path
+                ? () => RunWriter.Create(path)
+                : new RunHistory(RunHistory.DefaultFolder()).Start);
         }
         _overlays = new WindowOverlays(Overlays(storage, quit));
         var input = new DesktopInput(_overlays, quit.TakeBackKey);

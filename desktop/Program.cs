@@ -1,7 +1,6 @@
 using Tailgate.Desktop;
 using Tailgate.Desktop.Platform;
 using Tailgate.Desktop.Replay;
-using Tailgate.Replay.Playback;
 using Tailgate.Replay.RunFiles;
 using Tailgate.Session;
 
@@ -25,9 +24,9 @@ if (options.Headless)
 RunFile? replay = null;
 if (options.ReplayPath is { } replayPath)
 {
-    if ((replay = WindowReplay.Open(replayPath)) is null)
+    if ((replay = WindowReplay.Open(replayPath, out int refused)) is null)
     {
-        return RunFileOpener.ExitBadRunFile;
+        return refused;
     }
     options = options.ReplayingAs(replay.Header);
 }

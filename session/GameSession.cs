@@ -92,11 +92,11 @@ public sealed class GameSession : IDisposable
 
     public RunSummary Summary() => new(Level, Score, Outcome, _engine.Time.FrameCount);
 
-    /// <summary>Starts writing the run, from a header made of <see cref="Config"/>, to the file
-    /// <paramref name="path"/> names; null, or why the file could not be made.</summary>
-    public string? Record(Func<string> path)
+    /// <summary>Starts writing the run, from a header made of <see cref="Config"/>, through the
+    /// writer <paramref name="open"/> makes; null, or why the file could not be made.</summary>
+    public string? Record(Func<RunWriter> open)
     {
-        (RunRecorder? recorder, string? failure) = RunRecorder.Start(_engine, Config.Header(), path);
+        (RunRecorder? recorder, string? failure) = RunRecorder.Start(_engine, Config.Header(), open);
         Recorder = recorder;
         return failure;
     }

@@ -26,7 +26,7 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
     {
         if (options.ReplayPath is { } replayPath)
         {
-            return RunFileOpener.Open(replayPath, errors) is { } file ? Replay(file, options.Frames) : RunFileOpener.ExitBadRunFile;
+            return RunFileOpener.Open(replayPath, errors, out int refused) is { } file ? Replay(file, options.Frames) : refused;
         }
         return Play(options);
     }
@@ -64,7 +64,7 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
         using var host = new HeadlessHost(config.Headless(storage, log));
         Tailgate.Engine.Engine engine = host.Engine;
         using var session = new GameSession(engine, config);
-        if (options.RecordPath is { } path && session.Record(() => path) is { } failure)
+        if (options.RecordPath is { } path && session.Record(() => RunWriter.Create(path)) is { } failure)
         {
             errors.WriteLine($"headless: cannot record to {path}: {failure}");
             return ExitCannotRecord;

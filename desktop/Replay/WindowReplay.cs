@@ -18,21 +18,11 @@ internal sealed class WindowReplay(RunFile file, GameEngine engine, GameSession 
     private bool _stoppedByPlayer;
     private (int Width, int Height) _size = (file.Header.Width, file.Header.Height);
 
-    public int Frames => file.Frames.Count;
+    public int Frames => file.FrameCount;
 
-    /// <summary>The run to replay; null, with the reason on standard error, when it cannot be played here.</summary>
-    public static RunFile? Open(string path)
-    {
-        RunFile? run = RunFileOpener.Open(path, Console.Error);
-        string? unknownKey = run?.Frames.SelectMany(f => f.Host)
-            .FirstOrDefault(e => e.Kind == HostEventKind.Key && !Enum.TryParse(e.Key, out KeyboardKey _)).Key;
-        if (unknownKey is not null)
-        {
-            Console.Error.WriteLine($"replay: {path}: the key '{unknownKey}' is not a key of this window");
-            return null;
-        }
-        return run;
-    }
+    /// <summary>The run to replay; null, with the reason on standard error and the exit code, when it cannot be played here.</summary>
+    public static RunFile? Open(string path, out int refused) =>
+        RunFileOpener.Open(path, Console.Error, out refused, key => Enum.TryParse(key, out KeyboardKey _));
 
     /// <summary>Ticks the file's next frame; false when the file is played out or the player pressed Escape.</summary>
     public bool Tick(Viewport viewport, float lastFrameSeconds)

@@ -22,15 +22,8 @@ public sealed class FilePreferenceStorage(string path, EngineLog log) : IPrefere
     public string? Notice { get; private set; }
 
     /// <summary>$XDG_CONFIG_HOME/tailgate/prefs.json, else ~/.config/tailgate/prefs.json.</summary>
-    public static string DefaultPath()
-    {
-        string? config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(config))
-        {
-            config = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        }
-        return System.IO.Path.Combine(config, "tailgate", "prefs.json");
-    }
+    public static string DefaultPath() =>
+        System.IO.Path.Combine(UserFolders.Base("XDG_CONFIG_HOME", ".config"), "tailgate", "prefs.json");
 
     private const string CannotBeWritten = "cannot be written";
 

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Tailgate.Engine;
 
 /// <summary>Tells what stands at a path without opening it.</summary>
-internal static class StoredFile
+public static class StoredFile
 {
     private const int AtCurrentFolder = -100;
     private const uint StatxType = 0x1;

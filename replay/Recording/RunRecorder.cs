@@ -30,15 +30,30 @@ public sealed class RunRecorder : IFrameRecorder, IDisposable
     }
 
     /// <summary>A recorder writing to the file <paramref name="path"/> names; null, with the reason,
-    /// when the file cannot be made.</summary>
-    public static (RunRecorder? Recorder, string? Failure) Start(GameEngine engine, RunHeader header, Func<string> path)
+    /// when the file cannot be made or something other than a run file stands there.</summary>
+    public static (RunRecorder? Recorder, string? Failure) Start(GameEngine engine, RunHeader header, Func<string> path) =>
+        Start(engine, header, () => RunWriter.Create(path()));
+
+    /// <summary>A recorder writing through the writer <paramref name="open"/> makes; null, with the
+    /// reason, when it cannot be made or the header cannot be written.</summary>
+    public static (RunRecorder? Recorder, string? Failure) Start(GameEngine engine, RunHeader header, Func<RunWriter> open)
     {
+        RunWriter writer;
         try
         {
-            return (new RunRecorder(engine, header, RunWriter.Create(path())), null);
+            writer = open();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsFileFailure(e))
         {
+            return (null, e.Message);
+        }
+        try
+        {
+            return (new RunRecorder(engine, header, writer), null);
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            CloseQuietly(writer);
             return (null, e.Message);
         }
     }
@@ -69,7 +84,7 @@ public sealed class RunRecorder : IFrameRecorder, IDisposable
                 _writer.WriteFrame(_seconds, _sizeChanged ? _size : null, _input, _host, _focus);
             }
         }
-        catch (IOException e)
+        catch (Exception e) when (IsFileFailure(e))
         {
             Stop(e);
         }
@@ -90,7 +105,7 @@ public sealed class RunRecorder : IFrameRecorder, IDisposable
                 _writer.Flush();
             }
         }
-        catch (IOException e)
+        catch (Exception e) when (IsFileFailure(e))
         {
             Stop(e);
         }
@@ -99,12 +114,20 @@ public sealed class RunRecorder : IFrameRecorder, IDisposable
     /// <summary>Why the file stopped being written (a full disk, a lost drive), or null.</summary>
     public string? Failure => _failure;
 
-    // A recording is a by-product of the run: when its file fails, the run goes on unrecorded.
-    private void Stop(IOException e)
+    // A recording is a by-product of the run: when its file fails, at any moment up to and including
+    // its close, the run goes on unrecorded, with one warning, and the program never stops for it.
+    private void Stop(Exception e)
     {
+        if (_failure is not null)
+        {
+            return;
+        }
         _failure = e.Message;
         _engine.Log.Warning($"the run is no longer recorded: {e.Message}");
     }
+
+    private static bool IsFileFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException or ArgumentException;
 
     public void Dispose()
     {
@@ -116,9 +139,21 @@ public sealed class RunRecorder : IFrameRecorder, IDisposable
         {
             _writer.Dispose();
         }
-        catch (IOException e) when (_failure is null)
+        catch (Exception e) when (IsFileFailure(e))
         {
             Stop(e);
+        }
+    }
+
+    private static void CloseQuietly(RunWriter writer)
+    {
+        try
+        {
+            writer.Dispose();
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            // The header already failed; that failure is the one reported.
         }
     }
 }

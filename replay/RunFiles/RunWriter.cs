@@ -9,15 +9,24 @@ public sealed class RunWriter : IDisposable
 {
     private readonly Stream _stream;
     private readonly Utf8JsonWriter _json;
+    private readonly Action? _closed;
 
-    public RunWriter(Stream stream)
+    /// <param name="closed">Called once the stream is closed, whether or not closing it failed.</param>
+    public RunWriter(Stream stream, Action? closed = null)
     {
         _stream = stream;
         _json = new Utf8JsonWriter(stream);
+        _closed = closed;
     }
 
+    /// <summary>A writer replacing the file at <paramref name="path"/>; throws <see cref="IOException"/>
+    /// when something other than a run file (or nothing) stands there, leaving it untouched.</summary>
     public static RunWriter Create(string path)
     {
+        if (RecordTarget.Check(path, prefsPath: null) is { } refusal)
+        {
+            throw new IOException(refusal.Reason);
+        }
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null)
         {
@@ -56,6 +65,8 @@ public sealed class RunWriter : IDisposable
         }
         _json.WriteEndObject();
         EndLine();
+        // On disk at once: a run cut off from here on still replays.
+        _stream.Flush();
     }
 
     /// <summary>One frame; <paramref name="resized"/> when the screen size changed since the last frame, or since the header for the first;
@@ -112,8 +123,21 @@ public sealed class RunWriter : IDisposable
 
     public void Dispose()
     {
-        _json.Dispose();
-        _stream.Dispose();
+        try
+        {
+            _json.Dispose();
+        }
+        finally
+        {
+            try
+            {
+                _stream.Dispose();
+            }
+            finally
+            {
+                _closed?.Invoke();
+            }
+        }
     }
 
     private void WriteInput(InputEvent e)

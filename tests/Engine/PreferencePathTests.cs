@@ -22,6 +22,7 @@ public sealed class PreferencePathTests : IDisposable
     [Theory]
     [InlineData(null)]
     [InlineData("")]
+    [InlineData("relative/config")]
     public void DefaultPath_FallsBackToDotConfigInTheHomeFolder(string? value)
     {
         Environment.SetEnvironmentVariable(Variable, value);

@@ -85,13 +85,32 @@ public sealed class ReplayCommandLineTests : IDisposable
         Assert.Contains("NoSuchKey", errors);
     }
 
-    [Fact]
-    public void AMissingRunFile_IsRefusedWith65()
+    [Theory]
+    [InlineData(false, "missing")]
+    [InlineData(true, "missing")]
+    [InlineData(false, "fifo")]
+    [InlineData(true, "fifo")]
+    [InlineData(true, "device")]
+    [InlineData(true, "folder")]
+    public void ARunPathThatIsNoRegularFile_IsRefusedWith66_InOneLine(bool headless, string what)
     {
-        (int exit, _, string errors) = WindowProgram.Run(["--headless", "--replay", Path.Combine(_folder, "none.jsonl")], display: "");
+        string path = what switch
+        {
+            "device" => "/dev/zero",
+            "folder" => _folder,
+            _ => Path.Combine(_folder, "none.jsonl"),
+        };
+        if (what == "fifo")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+            mkfifo.WaitForExit();
+        }
 
-        Assert.Equal(65, exit);
-        Assert.Contains("none.jsonl", errors);
+        (int exit, string output, string errors) = WindowProgram.Run(headless ? ["--headless", "--replay", path] : ["--replay", path], display: "");
+
+        Assert.Equal(66, exit);
+        Assert.Equal($"replay: {path}: {(what == "missing" ? "no such file" : "not a regular file")}", errors.Trim());
+        Assert.DoesNotContain("replay.final", output);
     }
 
     private string GoodRun()

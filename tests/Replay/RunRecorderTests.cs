@@ -105,11 +105,23 @@ public sealed class RunRecorderTests
         Assert.Equal(6, recorded.Count(f => !f.Item6));
     }
 
-    [Fact]
-    public void WhenTheFileFails_TheRunGoesOnUnrecorded_WithAWarning()
+    // Where the disk fails: mid-run with nothing buffered, mid-run behind a buffer (whose close
+    // fails again, as a file's does), or only when the file is closed at the end.
+    public static TheoryData<string> Failures => ["mid-run", "mid-run, buffered", "at close"];
+
+    private static Stream Failing(string where) => where switch
+    {
+        "mid-run" => new FailingStream(4096),
+        "mid-run, buffered" => new BufferedStream(new FailingStream(4096), 4096),
+        _ => new FailingStream(int.MaxValue, failsToClose: true),
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void WhenTheFileFails_TheRunGoesOnUnrecorded_WithOneWarning_AndClosingNeverThrows(string where)
     {
         using var host = new HeadlessHost();
-        using var recorder = new RunRecorder(host.Engine, HeaderOf(host), new RunWriter(new FailingStream(4096)));
+        var recorder = new RunRecorder(host.Engine, HeaderOf(host), new RunWriter(Failing(where)));
 
         for (int i = 0; i < 600; i++)
         {
@@ -117,16 +129,33 @@ public sealed class RunRecorderTests
             host.Step();
         }
         recorder.Finish(new RunSummary(1, 0, RunOutcome.Playing, 600));
+        recorder.Dispose();
+        recorder.Dispose();
 
         Assert.Equal(600, host.Engine.Time.FrameCount);
         Assert.Equal(600, recorder.Frames);
         Assert.NotNull(recorder.Failure);
         Assert.Single(host.Log.Captured, e => e.Level == LogLevel.Warning && e.Text.Contains("no longer recorded"));
+        Assert.Null(host.Engine.Recorder);
     }
 
-    /// <summary>A disk that fills up after so many bytes.</summary>
-    private sealed class FailingStream(int capacity) : MemoryStream
+    [Fact]
+    public void AHeaderThatCannotBeWritten_StartsNoRecording_AndSaysWhy()
     {
+        using var host = new HeadlessHost();
+
+        (RunRecorder? recorder, string? failure) = RunRecorder.Start(host.Engine, HeaderOf(host), () => new RunWriter(new FailingStream(10)));
+
+        Assert.Null(recorder);
+        Assert.Contains("No space left", failure);
+        Assert.Null(host.Engine.Recorder);
+    }
+
+    /// <summary>A disk that fills up after so many bytes, or whose file fails to close.</summary>
+    private sealed class FailingStream(int capacity, bool failsToClose = false) : MemoryStream
+    {
+        private bool _closed;
+
         public override void Write(byte[] buffer, int offset, int count)
         {
             Reserve(count);
@@ -141,9 +170,19 @@ public sealed class RunRecorderTests
             base.WriteByte(value);
         }
 
-        private void Reserve(int count)
+        protected override void Dispose(bool disposing)
         {
-            if (Length + count > capacity)
+            bool first = !_closed;
+            _closed = true;
+            base.Dispose(disposing);
+            Fail(failsToClose && first);
+        }
+
+        private void Reserve(int count) => Fail(Length + count > capacity);
+
+        private static void Fail(bool full)
+        {
+            if (full)
             {
                 throw new IOException("No space left on device");
             }

@@ -38,7 +38,7 @@ public sealed class HeadlessReplayTests : IDisposable
         Assert.Equal((0, 0), (recordExit, replayExit));
         string finalLine = FinalLine(recorded);
         Assert.Equal(finalLine, FinalLine(replayed));
-        RunFile file = RunReader.Read(record);
+        using RunFile file = RunReader.Read(record);
         Assert.Equal(finalLine, file.End!.Value.FinalLine());
         Assert.Equal(rotatingCollectors ? 40 : 0, file.Header.Prefs.GetValueOrDefault(PrefKeys.BestRecord));
         Assert.Contains(file.Frames, f => f.Input.Any(e => e.Kind == InputEventKind.Down));
@@ -56,7 +56,11 @@ public sealed class HeadlessReplayTests : IDisposable
         });
         (_, string replayed) = Run(new CommandLine { Headless = true, ReplayPath = record });
 
-        RunHeader header = RunReader.Read(record).Header;
+        RunHeader header;
+        using (RunFile file = RunReader.Read(record))
+        {
+            header = file.Header;
+        }
         Assert.Equal((OrvelType.Channel.OPPO, true, 540, 960), (header.Channel, header.HostSim, header.Width, header.Height));
         Assert.Contains("orvel:::", recorded);
         Assert.Equal(FinalLine(recorded), FinalLine(replayed));

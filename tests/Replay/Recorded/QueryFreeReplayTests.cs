@@ -23,14 +23,14 @@ public sealed class QueryFreeReplayTests : IDisposable
     [MemberData(nameof(RecordedRunFileTests.Runs), MemberType = typeof(RecordedRunFileTests))]
     public void ARecordedRun_PlaysTheSame_WithAnObjectThatQueriesEveryFrame(string name)
     {
-        RunFile file = RunReader.Read(RepositoryPaths.Of($"tests/Replay/Recorded/Runs/{name}.jsonl"));
+        using RunFile file = RunReader.Read(RepositoryPaths.Of($"tests/Replay/Recorded/Runs/{name}.jsonl"));
 
         FrameTrace plain = Replay(file, probe: null);
         var probe = new ProbeInstaller();
         FrameTrace probed = Replay(file, probe);
 
         Assert.True(probe.Hits > 1000, $"the probe found only {probe.Hits} things");
-        Assert.Equal(file.Frames.Count, plain.Count);
+        Assert.Equal(file.FrameCount, plain.Count);
         Assert.Null(FrameTrace.FirstDifference(plain, probed));
     }
 
@@ -53,7 +53,8 @@ public sealed class QueryFreeReplayTests : IDisposable
         });
         Reset();
 
-        FrameTrace replayed = Replay(RunReader.Read(run), probe: null);
+        using RunFile file = RunReader.Read(run);
+        FrameTrace replayed = Replay(file, probe: null);
 
         Assert.True(played.LastScore > 0, "the bot scored nothing");
         Assert.Null(FrameTrace.FirstDifference(played, replayed));

@@ -55,7 +55,8 @@ public sealed class RecordedRunFileTests : IDisposable
 
         var log = new RunEventLog();
         var output = new StringWriter();
-        new HeadlessRunner(output, new StringWriter()) { AfterFrame = log.AfterFrame }.Replay(RunReader.Read(run));
+        using RunFile file = RunReader.Read(run);
+        new HeadlessRunner(output, new StringWriter()) { AfterFrame = log.AfterFrame }.Replay(file);
         Reset();
 
         int first = Enumerable.Range(0, Math.Min(log.Events.Count, recorded.Length)).FirstOrDefault(i => log.Events[i] != recorded[i], -1);
@@ -63,7 +64,7 @@ public sealed class RecordedRunFileTests : IDisposable
             first < 0
                 ? $"{log.Events.Count} events replayed, {recorded.Length} recorded"
                 : $"event {first}: replayed {log.Events[first]}, recorded {recorded[first]}");
-        Assert.Contains(RunReader.Read(run).End!.Value.FinalLine(), output.ToString());
+        Assert.Contains(file.End!.Value.FinalLine(), output.ToString());
     }
 
     private void Record((int Seed, Dictionary<string, int> Prefs) setup, string run, string events)
