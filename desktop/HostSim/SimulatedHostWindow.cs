@@ -26,7 +26,7 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
     private const float LogSize = 13f;
     private const int PageLines = 10;
 
-    private readonly HostOverlay _overlay = new(host);
+    private readonly HostOverlay _overlay = new(host, UiWorld.Of(engine));
     private readonly InspectorPanel _inspector = new(engine, host);
     private readonly InspectorStrip _strip = new();
     private Viewport _viewport;
