@@ -7,10 +7,13 @@ public sealed class ResumeCountdown
 {
     public const float Seconds = 3f;
 
+    // What summing frame times leaves over once the seconds have run out.
+    private const float Rounding = 1e-4f;
+
     private float _left;
     private bool _releaseOwed;
 
-    public bool Counting => _left > 0f;
+    public bool Counting => _left > Rounding;
 
     /// <summary>The number to show while counting: 3, 2, then 1.</summary>
     public int Shown => (int)MathF.Ceiling(_left);
