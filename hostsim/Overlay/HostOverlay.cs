@@ -21,6 +21,9 @@ public sealed class HostOverlay(SimulatedActivity host, UiWorld game)
     // A patch squeezed into less than this (design pixels) is not shown at all.
     private const float MinPatchHeight = 40f;
 
+    // The icon's side (design pixels), and the smaller ones it takes where the game leaves it no room.
+    private static readonly float[] IconSides = [120f, 90f, 64f, 48f];
+
     /// <summary>The window size (the shorter side, in pixels) the sizes below are given for; others scale.</summary>
     public const float DesignSize = 540f;
 
@@ -272,11 +275,23 @@ public sealed class HostOverlay(SimulatedActivity host, UiWorld game)
     }
 
     /// <summary>At the left edge, as near 30 % of the height as it can be clear of the game's texts
-    /// and controls and of the other pictures, else at the right edge; null when neither edge has room.
-    /// On the left first: every panel, ad and dialog keeps its close control at its upper right.</summary>
+    /// and controls and of the other pictures, else at the right edge, else smaller; null when no
+    /// size has room. On the left first: every panel, ad and dialog keeps its close control at its
+    /// upper right.</summary>
     private UiRect? IconRect(float width, float bottom, float s)
     {
-        float side = 120f * s;
+        for (int i = 0; i < IconSides.Length; i++)
+        {
+            if (IconRect(width, bottom, s, IconSides[i] * s) is { } rect)
+            {
+                return rect;
+            }
+        }
+        return null;
+    }
+
+    private UiRect? IconRect(float width, float bottom, float s, float side)
+    {
         float step = 8f * s;
         float start = MathF.Min(bottom * 0.3f, bottom - side);
         for (int column = 0; column < 2; column++)
