@@ -9,12 +9,14 @@ using Tailgate.Desktop.Platform;
 using Tailgate.Desktop.Quit;
 using Tailgate.Desktop.Rendering;
 using Tailgate.Desktop.Replay;
+using Tailgate.Desktop.Resume;
 using Tailgate.Engine;
 using Tailgate.Engine.Audio;
 using Tailgate.Replay.Recording;
 using Tailgate.Render;
 using Tailgate.Replay.RunFiles;
 using Tailgate.Session;
+using Tailgate.Session.Window;
 using GameEngine = Tailgate.Engine.Engine;
 
 namespace Tailgate.Desktop;
@@ -72,11 +74,11 @@ internal sealed class DesktopHost : IDisposable
                 ? () => RunWriter.Create(path)
                 : new RunHistory(RunHistory.DefaultFolder()).Start);
         }
-        _overlays = new WindowOverlays(Overlays(storage, quit));
-        var input = new DesktopInput(_overlays, quit.TakeBackKey);
+        var away = new AwayHold(_session, botPlays: options.Autoplay);
+        _overlays = new WindowOverlays(Overlays(storage, new ResumeOverlay(away.Countdown, painter), quit));
+        var input = new DesktopInput(_overlays, quit.TakeBackKey, _session);
         _replay = replay is null ? null : new WindowReplay(replay, _engine, _session, input, _hostWindow);
-        IFrameSource source = _replay ?? (IFrameSource)new LivePlay(_engine, _session, input,
-            new PlayHold(_session, quit, botPlays: options.Autoplay), quit, options.Uncapped);
+        IFrameSource source = _replay ?? (IFrameSource)new LivePlay(_engine, _session, input, new PlayHold(away, quit), quit, options.Uncapped);
         var drawing = new FrameDrawing(_engine, quality, _targets, _scene, new UiDrawer(_textures, _font), _overlays, _hostWindow);
         _loop = new FrameLoop(_engine, _session, source, drawing, _overlays, _audio);
 
@@ -118,10 +120,10 @@ internal sealed class DesktopHost : IDisposable
             GraphicsMemory.Query() ?? GraphicsMemory.DefaultMegabytes, storage.Load());
 
     // In drawing order: the simulated host's pictures (what it takes recorded with the run), the
-    // save's notice, the quit question on top.
-    private List<IWindowOverlay> Overlays(IPreferenceStorage storage, QuitQuestion quit)
+    // save's notice, the resume countdown, the quit question on top.
+    private List<IWindowOverlay> Overlays(IPreferenceStorage storage, ResumeOverlay resume, QuitQuestion quit)
     {
-        var overlays = new List<IWindowOverlay>(3);
+        var overlays = new List<IWindowOverlay>(4);
         if (_hostWindow is not null)
         {
             overlays.Add(_session.Recorder is { } recorder ? new RecordingOverlay(_hostWindow, recorder) : _hostWindow);
@@ -130,6 +132,7 @@ internal sealed class DesktopHost : IDisposable
         {
             overlays.Add(new SaveNotice(notice, lasting: !file.Saves, _font));
         }
+        overlays.Add(resume);
         overlays.Add(quit);
         return overlays;
     }

@@ -17,8 +17,8 @@ internal sealed class LivePlay(GameEngine engine, GameSession session, DesktopIn
     {
         engine.Device.ScreenWidth = viewport.GameWidth;
         engine.Device.ScreenHeight = viewport.Height;
-        input.Feed(engine.Input);
-        if (hold.Holds())
+        input.Feed(engine.Input, viewport);
+        if (hold.Holds(lastFrameSeconds))
         {
             // Not ticked: the game's time stands; the time scale stays the ad layer's. The UI is
             // still laid out for the drawing, so a window resized while held is drawn to its size.

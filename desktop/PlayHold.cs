@@ -1,24 +1,13 @@
 using Raylib_cs;
 using Tailgate.Desktop.Quit;
-using Tailgate.Session;
+using Tailgate.Session.Window;
 
 namespace Tailgate.Desktop;
 
-/// <summary>When the game's time stands: while the quit question is up, and during a run while the
-/// window is minimised or has lost the focus it had (the bot plays on without it).</summary>
-internal sealed class PlayHold(GameSession session, QuitQuestion quit, bool botPlays)
+/// <summary>When the game's time stands: while the quit question is up, and while the player is away
+/// or a run held so counts down to its resume.</summary>
+internal sealed class PlayHold(AwayHold away, QuitQuestion quit)
 {
-    private bool _hadFocus;
-
-    public bool Holds()
-    {
-        if (quit.IsOpen)
-        {
-            return true;
-        }
-        bool focused = Raylib.IsWindowFocused();
-        _hadFocus |= focused;
-        bool away = Raylib.IsWindowMinimized() || (_hadFocus && !focused && !botPlays);
-        return away && session.RunInProgress;
-    }
+    public bool Holds(float realSeconds) =>
+        quit.IsOpen | away.Holds(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), realSeconds);
 }

@@ -28,9 +28,7 @@ internal sealed class SaveNotice(string text, bool lasting, UiFont font) : IWind
 
     public bool TakeRelease(float x, float y) => false;
 
-    public void OtherKey(KeyboardKey key)
-    {
-    }
+    public bool TakeKey(KeyboardKey key) => false;
 
     public void Wheel(float x, float y, float delta)
     {

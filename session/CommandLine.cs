@@ -39,6 +39,10 @@ public sealed record CommandLine
           --headless          run the game without a window, at full speed, 1/60 s frames
           --levels N          with --headless --autoplay: play N runs, one line each, then the memory used
           --help              show this text
+
+        Keys: Space taps the middle of the game area, wherever the pointer is; during a run
+        -> (D) steers to side 1 and <- (A) to side 2, each a tap unless the ball already heads
+        that way; Escape or Backspace is the back key.
         """;
 
     /// <summary>X and GL refuse (or die on) larger windows; a window larger than the screen is fine.</summary>

@@ -68,6 +68,10 @@ public sealed class GameSession : IDisposable
     /// <summary>True from tap-to-play until the run is won or lost.</summary>
     public bool RunInProgress => _showcase is null && PlayPhases.RunInProgress();
 
+    /// <summary>The side the head ball is heading for (1 or 2, from the level's layout on), 0 with no
+    /// steering loaded.</summary>
+    public int Heading => _showcase is null && Player.Player_alter is { IsDestroyed: false } steering ? steering.MoveBallLeftRight : 0;
+
     public int Level { get; private set; }
 
     /// <summary>Scene loads so far; each starts a new run.</summary>

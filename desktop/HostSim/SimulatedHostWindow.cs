@@ -26,7 +26,7 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
     private const float LogSize = 13f;
     private const int PageLines = 10;
 
-    private readonly HostOverlay _overlay = new(host);
+    private readonly HostOverlay _overlay = new(host, UiWorld.Of(engine));
     private readonly InspectorPanel _inspector = new(engine, host);
     private readonly InspectorStrip _strip = new();
     private Viewport _viewport;
@@ -39,24 +39,24 @@ internal sealed class SimulatedHostWindow(GameEngine engine, SimulatedActivity h
 
     public bool TakeRelease(float x, float y) => _overlay.TakeRelease(x, y);
 
-    public void OtherKey(KeyboardKey key)
+    public bool TakeKey(KeyboardKey key)
     {
         if (key == KeyboardKey.F2)
         {
             ToggleInspector();
+            return true;
         }
-        else if (key is KeyboardKey.PageDown or KeyboardKey.PageUp && _inspector.IsOpen)
+        if (key is KeyboardKey.PageDown or KeyboardKey.PageUp && _inspector.IsOpen)
         {
             _inspector.ScrollLog(key == KeyboardKey.PageDown ? PageLines : -PageLines);
+            return true;
         }
-        else if (key is >= KeyboardKey.A and <= KeyboardKey.Z)
+        return key switch
         {
-            _inspector.Key((char)('a' + (key - KeyboardKey.A)));
-        }
-        else if (key is >= KeyboardKey.One and <= KeyboardKey.Nine)
-        {
-            _inspector.Key((char)('1' + (key - KeyboardKey.One)));
-        }
+            >= KeyboardKey.A and <= KeyboardKey.Z => _inspector.Key((char)('a' + (key - KeyboardKey.A))),
+            >= KeyboardKey.One and <= KeyboardKey.Nine => _inspector.Key((char)('1' + (key - KeyboardKey.One))),
+            _ => false,
+        };
     }
 
     /// <summary>The game's share of the window's width this frame (all of it unless the inspector is open).</summary>

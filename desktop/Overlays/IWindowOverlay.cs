@@ -11,8 +11,9 @@ internal interface IWindowOverlay
 
     bool TakeRelease(float x, float y);
 
-    /// <summary>A key the game has no use for; the game's own keys always go to the game.</summary>
-    void OtherKey(KeyboardKey key);
+    /// <summary>A key that is neither the back key nor Space; true when the overlay used it, and then
+    /// it goes no further (a steering key that no overlay takes steers).</summary>
+    bool TakeKey(KeyboardKey key);
 
     /// <summary>The mouse wheel moved by <paramref name="delta"/> notches with the pointer at (x, y).</summary>
     void Wheel(float x, float y, float delta);

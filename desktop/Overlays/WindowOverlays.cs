@@ -44,12 +44,16 @@ internal sealed class WindowOverlays(IReadOnlyList<IWindowOverlay> overlays)
         return false;
     }
 
-    public void OtherKey(KeyboardKey key)
+    public bool TakeKey(KeyboardKey key)
     {
         for (int i = overlays.Count - 1; i >= 0; i--)
         {
-            overlays[i].OtherKey(key);
+            if (overlays[i].TakeKey(key))
+            {
+                return true;
+            }
         }
+        return false;
     }
 
     public void Wheel(float x, float y, float delta)

@@ -59,12 +59,14 @@ internal sealed class QuitQuestion(FlatPainter painter) : IWindowOverlay
         return true;
     }
 
-    public void OtherKey(KeyboardKey key)
+    public bool TakeKey(KeyboardKey key)
     {
         if (IsOpen && key is KeyboardKey.Enter or KeyboardKey.KpEnter)
         {
             QuitChosen = true;
+            return true;
         }
+        return false;
     }
 
     public void Wheel(float x, float y, float delta)

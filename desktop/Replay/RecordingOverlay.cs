@@ -15,10 +15,10 @@ internal sealed class RecordingOverlay(IWindowOverlay inner, RunRecorder recorde
 
     public bool TakeRelease(float x, float y) => Note(inner.TakeRelease(x, y), HostEvent.Release(x, y));
 
-    public void OtherKey(KeyboardKey key)
+    public bool TakeKey(KeyboardKey key)
     {
         recorder.Host(HostEvent.OfKey(key.ToString()));
-        inner.OtherKey(key);
+        return inner.TakeKey(key);
     }
 
     // The wheel only scrolls the inspector's log, which the game never sees.

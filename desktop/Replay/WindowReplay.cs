@@ -84,7 +84,7 @@ internal sealed class WindowReplay(RunFile file, GameEngine engine, GameSession 
                 overlay.TakeRelease(e.X, e.Y);
                 break;
             default:
-                overlay.OtherKey(Enum.Parse<KeyboardKey>(e.Key!));
+                overlay.TakeKey(Enum.Parse<KeyboardKey>(e.Key!));
                 break;
         }
     }

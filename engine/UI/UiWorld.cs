@@ -153,7 +153,8 @@ public sealed class UiWorld : EngineSystem
         return frame;
     }
 
-    private static UIButton? ButtonOf(Graphic? hit)
+    /// <summary>The button a graphic belongs to: its own, or the nearest one above it in its canvas.</summary>
+    public static UIButton? ButtonOf(Graphic? hit)
     {
         for (Transform? t = hit?.Transform; t is not null; t = t.Parent)
         {

@@ -10,9 +10,20 @@ namespace Tailgate.HostSim.Overlay;
 /// window, and takes the touches that land on it: neither the press nor its release reaches the
 /// game, and a release over the button the press went down on closes the ad or answers the
 /// question. The window lays out after each tick and feeds the next frame's touches, so a touch
-/// is tested against what the player saw.</summary>
-public sealed class HostOverlay(SimulatedActivity host)
+/// is tested against what the player saw. The pictures keep clear of the game: the banners share
+/// a strip at the bottom, the patch and the icon go where the game's UI (<paramref name="game"/>)
+/// shows no text and no control, and the full-screen ads are drawn over all the others.</summary>
+public sealed class HostOverlay(SimulatedActivity host, UiWorld game)
 {
+    /// <summary>The most of the game area's height the banners take, stacked or not.</summary>
+    public const float MaxBannerShare = 0.15f;
+
+    // A patch squeezed into less than this (design pixels) is not shown at all.
+    private const float MinPatchHeight = 40f;
+
+    // The icon's side (design pixels), and the smaller ones it takes where the game leaves it no room.
+    private static readonly float[] IconSides = [120f, 90f, 64f, 48f];
+
     /// <summary>The window size (the shorter side, in pixels) the sizes below are given for; others scale.</summary>
     public const float DesignSize = 540f;
 
@@ -22,6 +33,8 @@ public sealed class HostOverlay(SimulatedActivity host)
     private readonly List<ToastPanel> _toasts = [];
     private readonly ConditionalWeakTable<ShownAd, string> _labels = [];
     private readonly List<string> _countdowns = [];
+    private readonly List<UiRect> _kept = [];
+    private readonly List<(float Top, float Bottom)> _spans = [];
     private float _width;
     private float _height;
     private bool _captured;
@@ -47,16 +60,18 @@ public sealed class HostOverlay(SimulatedActivity host)
         float s = MathF.Min(width, height) / DesignSize;
         Scale = s;
         _ads.Clear();
-        float bottom = height;
+        KeepClearOfTheGame(width, height);
         IReadOnlyList<ShownAd> shown = host.Shown;
+        float bottom = PlaceBanners(shown, width, height, s);
+        // The patch before the icon, so that the icon keeps clear of it too; full-screen ads last, on top.
+        PlaceEach(shown, HostAdKind.NativePatch, width, bottom, s);
+        PlaceEach(shown, HostAdKind.Icon, width, bottom, s);
         for (int i = 0; i < shown.Count; i++)
         {
-            ShownAd ad = shown[i];
-            UiRect rect = Place(ad.Kind, width, height, s, ref bottom);
-            float size = MathF.Min(56f * s, rect.height * 0.3f);
-            float margin = 8f * s;
-            var close = new UiRect(rect.x + rect.width - size - margin, rect.y + margin, size, size);
-            _ads.Add(new AdPanel(ad, rect, close, OverlayColours.Of(ad.Kind), LabelOf(ad), CaptionOf(ad)));
+            if (HostAdKinds.IsFullScreen(shown[i].Kind))
+            {
+                Add(shown[i], FullScreenRect(shown[i].Kind, width, height), s);
+            }
         }
         _toasts.Clear();
         float toastBottom = height * 0.72f;
@@ -145,31 +160,181 @@ public sealed class HostOverlay(SimulatedActivity host)
         return Inspector is { } inspector && inspector.Contains(x, y) ? new Target(OverlayPart.Surface, null) : default;
     }
 
-    /// <summary>Banners stack up from the bottom edge in the order shown; the others have a place of their own.</summary>
-    private static UiRect Place(HostAdKind kind, float width, float height, float s, ref float bottom)
+    private void Add(ShownAd ad, UiRect rect, float s)
     {
-        switch (kind)
+        float size = MathF.Min(56f * s, rect.height * 0.3f);
+        float margin = 8f * s;
+        var close = new UiRect(rect.x + rect.width - size - margin, rect.y + margin, size, size);
+        _ads.Add(new AdPanel(ad, rect, close, OverlayColours.Of(ad.Kind), LabelOf(ad), CaptionOf(ad)));
+    }
+
+    /// <summary>The rectangles of the game's visible texts and controls in the game area, as last laid out.</summary>
+    private void KeepClearOfTheGame(float width, float height)
+    {
+        _kept.Clear();
+        List<Graphic> drawn = game.DrawList;
+        for (int i = 0; i < drawn.Count; i++)
         {
-            case HostAdKind.Banner:
-            case HostAdKind.NativeBanner:
-                float h = (kind == HostAdKind.Banner ? 90f : 150f) * s;
-                bottom -= h;
-                return new UiRect(0f, bottom, width, h);
-            case HostAdKind.Icon:
-                // On the left: every panel, ad and dialog keeps its close control at its upper right.
-                float side = 120f * s;
-                return new UiRect(16f * s, height * 0.3f, side, side);
-            case HostAdKind.NativePatch:
-                float w = MathF.Min(440f * s, width * 0.9f);
-                float ph = 300f * s;
-                return new UiRect((width - w) * 0.5f, height * 0.55f - ph * 0.5f, w, ph);
-            case HostAdKind.Interstitial:
-            case HostAdKind.NativeInterstitial:
-                return new UiRect(width * 0.08f, height * 0.15f, width * 0.84f, height * 0.7f);
-            default:
-                return new UiRect(0f, 0f, width, height);
+            Graphic g = drawn[i];
+            bool textOrControl = g is UIText { Text.Length: > 0 } || UiWorld.ButtonOf(g) is not null;
+            UiRect r = g.Rect.ScreenRect;
+            if (textOrControl && g.DrawColor.a > 0.02f && r.width > 0f && r.height > 0f && r.x < width && r.y < height)
+            {
+                _kept.Add(r);
+            }
         }
     }
+
+    /// <summary>Banners stack up from the bottom edge in the order shown, sharing at most
+    /// <see cref="MaxBannerShare"/> of the height; the top of the stack.</summary>
+    private float PlaceBanners(IReadOnlyList<ShownAd> shown, float width, float height, float s)
+    {
+        float stacked = 0f;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            stacked += BannerHeight(shown[i].Kind) * s;
+        }
+        float fit = stacked > height * MaxBannerShare ? height * MaxBannerShare / stacked : 1f;
+        float bottom = height;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            float h = BannerHeight(shown[i].Kind) * s * fit;
+            if (h > 0f)
+            {
+                bottom -= h;
+                Add(shown[i], new UiRect(0f, bottom, width, h), s);
+            }
+        }
+        return bottom;
+    }
+
+    private static float BannerHeight(HostAdKind kind) => kind switch
+    {
+        HostAdKind.Banner => 90f,
+        HostAdKind.NativeBanner => 150f,
+        _ => 0f,
+    };
+
+    private void PlaceEach(IReadOnlyList<ShownAd> shown, HostAdKind kind, float width, float bottom, float s)
+    {
+        for (int i = 0; i < shown.Count; i++)
+        {
+            if (shown[i].Kind == kind && (kind == HostAdKind.Icon ? IconRect(width, bottom, s) : PatchRect(width, bottom, s)) is { } rect)
+            {
+                Add(shown[i], rect, s);
+                // Whatever comes next keeps clear of this one too.
+                _kept.Add(rect);
+            }
+        }
+    }
+
+    /// <summary>Centred across, as near the middle of the height as the game's texts and controls
+    /// allow, in the tallest free band of the patch's width above the banners, shrunk to fit it;
+    /// null when no band is tall enough.</summary>
+    private UiRect? PatchRect(float width, float bottom, float s)
+    {
+        float w = MathF.Min(440f * s, width * 0.9f);
+        float x = (width - w) * 0.5f;
+        float margin = 8f * s;
+        _spans.Clear();
+        for (int i = 0; i < _kept.Count; i++)
+        {
+            UiRect r = _kept[i];
+            if (r.x < x + w && x < r.x + r.width)
+            {
+                _spans.Add((r.y - margin, r.y + r.height + margin));
+            }
+        }
+        _spans.Sort(ByTop.Instance);
+        float wanted = 300f * s;
+        float centre = bottom * 0.55f;
+        (float Top, float Height) best = (0f, 0f);
+        float bestDistance = float.MaxValue;
+        float free = 0f;
+        for (int i = 0; i <= _spans.Count; i++)
+        {
+            float end = i < _spans.Count ? MathF.Min(_spans[i].Top, bottom) : bottom;
+            if (end > free)
+            {
+                float h = MathF.Min(wanted, end - free);
+                float top = Math.Clamp(centre - h * 0.5f, free, end - h);
+                float distance = MathF.Abs(top + h * 0.5f - centre);
+                // The tallest band wins; among bands that hold the whole patch, the nearest the middle.
+                if (h > best.Height + 0.5f || (h >= best.Height - 0.5f && distance < bestDistance))
+                {
+                    best = (top, h);
+                    bestDistance = distance;
+                }
+            }
+            if (i < _spans.Count)
+            {
+                free = MathF.Max(free, _spans[i].Bottom);
+            }
+        }
+        return best.Height >= MinPatchHeight * s ? new UiRect(x, best.Top, w, best.Height) : null;
+    }
+
+    /// <summary>At the left edge, as near 30 % of the height as it can be clear of the game's texts
+    /// and controls and of the other pictures, else at the right edge, else smaller; null when no
+    /// size has room. On the left first: every panel, ad and dialog keeps its close control at its
+    /// upper right.</summary>
+    private UiRect? IconRect(float width, float bottom, float s)
+    {
+        for (int i = 0; i < IconSides.Length; i++)
+        {
+            if (IconRect(width, bottom, s, IconSides[i] * s) is { } rect)
+            {
+                return rect;
+            }
+        }
+        return null;
+    }
+
+    private UiRect? IconRect(float width, float bottom, float s, float side)
+    {
+        float step = 8f * s;
+        float start = MathF.Min(bottom * 0.3f, bottom - side);
+        for (int column = 0; column < 2; column++)
+        {
+            float x = column == 0 ? 16f * s : width - 16f * s - side;
+            for (int n = 0; ; n++)
+            {
+                float down = start + n * step;
+                float up = start - n * step;
+                if (down > bottom - side && up < 0f)
+                {
+                    break;
+                }
+                if (down <= bottom - side && IsClear(new UiRect(x, down, side, side)))
+                {
+                    return new UiRect(x, down, side, side);
+                }
+                if (up >= 0f && IsClear(new UiRect(x, up, side, side)))
+                {
+                    return new UiRect(x, up, side, side);
+                }
+            }
+        }
+        return null;
+    }
+
+    private bool IsClear(UiRect r)
+    {
+        for (int i = 0; i < _kept.Count; i++)
+        {
+            UiRect k = _kept[i];
+            if (r.x < k.x + k.width && k.x < r.x + r.width && r.y < k.y + k.height && k.y < r.y + r.height)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static UiRect FullScreenRect(HostAdKind kind, float width, float height) =>
+        kind is HostAdKind.Interstitial or HostAdKind.NativeInterstitial
+            ? new UiRect(width * 0.08f, height * 0.15f, width * 0.84f, height * 0.7f)
+            : new UiRect(0f, 0f, width, height);
 
     private static QuitDialog Dialog(float width, float height, float s)
     {
@@ -260,4 +425,11 @@ public sealed class HostOverlay(SimulatedActivity host)
     };
 
     private readonly record struct Target(OverlayPart Part, ShownAd? Ad);
+
+    private sealed class ByTop : IComparer<(float Top, float Bottom)>
+    {
+        public static readonly ByTop Instance = new();
+
+        public int Compare((float Top, float Bottom) a, (float Top, float Bottom) b) => a.Top.CompareTo(b.Top);
+    }
 }

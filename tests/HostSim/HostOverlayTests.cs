@@ -23,7 +23,7 @@ public sealed class HostOverlayTests
 
     private static HostOverlay LaidOut(AdWorld world)
     {
-        var overlay = new HostOverlay(world.Simulated!.Activity);
+        var overlay = new HostOverlay(world.Simulated!.Activity, UiWorld.Of(world.Engine));
         overlay.Layout(Width, Height);
         return overlay;
     }
@@ -150,7 +150,7 @@ public sealed class HostOverlayTests
         using var world = World();
         int rewards = 0;
         world.Manager.ShowAD("video", () => rewards++);
-        var overlay = new HostOverlay(world.Simulated!.Activity);
+        var overlay = new HostOverlay(world.Simulated!.Activity, UiWorld.Of(world.Engine));
         var captions = new List<string?>();
         var rewardsSeen = new List<int>();
         for (int frame = 0; frame < 30 && captions.LastOrDefault() != HostOverlay.RewardGranted; frame++)

@@ -26,7 +26,7 @@ public sealed class HostPlacementTests
         game.Press(game.Named("OrvelAge"));
         game.Host.Step(2);
 
-        var overlay = new HostOverlay(host!.Activity);
+        var overlay = new HostOverlay(host!.Activity, UiWorld.Of(game.Engine));
         overlay.Layout(width, height);
         AdPanel icon = Assert.Single(overlay.Ads, a => a.Ad.Kind == HostAdKind.Icon);
         UiWorld.Of(game.Engine).Layout();
