@@ -66,7 +66,9 @@ public sealed class RunHistory(string folder, Func<DateTime>? utcClock = null)
                 // A shared lock for as long as the run is written: see RemoveIfDone.
                 return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
             }
-            catch (IOException) when (n < first + MaxCount && File.Exists(path))
+            // Taken by another program, whose run may even be gone again by now: try the next count.
+            // A folder that cannot be written fails the same way each time, so it ends at the bound.
+            catch (IOException) when (n < first + MaxCount)
             {
             }
         }
