@@ -11,7 +11,8 @@ namespace Tailgate.Game.Bot;
 /// <summary>Plays by the steering bot's rules, but as a person would: on what the drawn frames
 /// showed (obstacles and rings drawn solid, not hidden by a ring or a label) as they stood
 /// <see cref="ReactionSeconds"/> earlier, with taps that fall within ±<see cref="TapJitter.BoundSeconds"/>
-/// of their moment. It knows its own taps: the heading it believes in is the one it saw, turned by
+/// of their moment. Knowing it is that late, it reads the obstacles as they will stand when its tap
+/// goes in, the track's scroll meanwhile counted in. It knows its own taps: the heading it believes in is the one it saw, turned by
 /// each tap sent since. Whoever draws the frames hands each one to <see cref="Look"/>.</summary>
 public sealed class HumanBot : Behaviour
 {
@@ -158,7 +159,7 @@ public sealed class HumanBot : Behaviour
         PathGenerator run = PathGenerator.alter_addpath!;
         bool airborne = run.Bounce_bool || run.bounceMode == 1;
         return new Sight(time, frame, Player.Player_alter!.MoveBallLeftRight, airborne, Menu_Ui.menu_ui_alter!.HelpSlideOpen,
-            LaneChoice.FreeLaneAhead(run, _obstacleSeen), airborne ? GateLaneSeen(run) : null);
+            LaneChoice.FreeLaneAhead(run, _obstacleSeen, run.ShiftSpeed * (ReactionSeconds + TapDelaySeconds)), airborne ? GateLaneSeen(run) : null);
     }
 
     /// <summary>An obstacle drawn solid, with a point of its top in view past every ring and label.</summary>

@@ -18,10 +18,11 @@ public static class LaneChoice
     public const float GateLookAhead = 40f;
 
     /// <summary>The lane opposite the nearest obstacle beside the ball or ahead on the ground, among
-    /// those <paramref name="seen"/> lets through (all, without it).</summary>
-    public static float? FreeLaneAhead(PathGenerator run, Func<SceneObject, bool>? seen = null)
+    /// those <paramref name="seen"/> lets through (all, without it), as they will stand once the
+    /// track has scrolled on by <paramref name="lead"/>.</summary>
+    public static float? FreeLaneAhead(PathGenerator run, Func<SceneObject, bool>? seen = null, float lead = 0f)
     {
-        Vec3 ball = run.Transform.Position;
+        Vec3 ball = run.Transform.Position + new Vec3(0f, 0f, lead);
         float nearest = float.MaxValue;
         float? free = null;
         foreach (SceneObject obstacle in pathmaker.pathmaker_alter!._obstacle)
