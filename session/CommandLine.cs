@@ -25,8 +25,8 @@ public sealed record CommandLine
                               --headless); progress stays in memory unless --prefs names a file
           --autoplay human    as --autoplay, with a bot that plays like a person: on what the
                               frames showed 0.35 s earlier (obstacles and rings drawn solid, not
-                              hidden by a ring or a label), its taps within 60 ms either way of
-                              their moment, from a generator seeded by --seed
+                              hidden by a ring or a label), each tap 60 ms +-60 ms after its
+                              decision, from a generator of its own seeded by --seed
           --channel NAME      distribution channel of the ad layer: NONE (default, no ads),
                               OPPO, VIVO, XIAOMI, HUAWEI, TOPON or P_233
           --host-sim          run with the simulated Android host: its ads drawn over the game;
