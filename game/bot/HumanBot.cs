@@ -11,9 +11,10 @@ namespace Tailgate.Game.Bot;
 /// <summary>Plays by the steering bot's rules, but as a person would: on what the drawn frames
 /// showed (obstacles and rings drawn solid, not hidden by a ring or a label) as they stood
 /// <see cref="ReactionSeconds"/> earlier, with taps that fall within ±<see cref="TapJitter.BoundSeconds"/>
-/// of their moment. Knowing it is that late, it reads the obstacles as they will stand when its tap
-/// goes in, the track's scroll meanwhile counted in. It knows its own taps: the heading it believes in is the one it saw, turned by
-/// each tap sent since. Whoever draws the frames hands each one to <see cref="Look"/>.</summary>
+/// of their moment. Knowing it is that late, it reads the obstacles as they will stand when its
+/// tap goes in, the track's scroll meanwhile counted in. It knows its own taps: the heading it
+/// believes in is the one it saw, turned by each tap sent since. Whoever draws the frames hands
+/// each one to <see cref="Look"/>.</summary>
 public sealed class HumanBot : Behaviour
 {
     public const float ReactionSeconds = 0.35f;
@@ -43,7 +44,8 @@ public sealed class HumanBot : Behaviour
     /// <summary>A tap decided on, due at real time <paramref name="At"/>; <paramref name="Offset"/> is its jitter.</summary>
     private readonly record struct PlannedTap(TapKind Kind, float At, float Offset);
 
-    /// <summary>The sight the bot acted on in this frame's update, if one was old enough.</summary>
+    /// <summary>The sight the bot decided on in this frame's update; null when none was old enough
+    /// or a tap of its was on its way.</summary>
     public Sight? Seen { get; private set; }
 
     /// <summary>Taps sent so far.</summary>

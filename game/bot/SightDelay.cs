@@ -11,8 +11,6 @@ public sealed class SightDelay(float delaySeconds)
     private int _first;
     private int _count;
 
-    public float DelaySeconds => delaySeconds;
-
     /// <summary>Adds the newest sight; times must not go backwards.</summary>
     public void Add(in Sight sight)
     {
@@ -44,8 +42,6 @@ public sealed class SightDelay(float delaySeconds)
         sight = default;
         return false;
     }
-
-    public void Clear() => _count = 0;
 
     private ref Sight At(int i) => ref _ring[(_first + i) % _ring.Length];
 
