@@ -79,7 +79,7 @@ internal sealed class DesktopHost : IDisposable
         var input = new DesktopInput(_overlays, quit.TakeBackKey, _session);
         _replay = replay is null ? null : new WindowReplay(replay, _engine, _session, input, _hostWindow);
         IFrameSource source = _replay ?? (IFrameSource)new LivePlay(_engine, _session, input, new PlayHold(away, quit), quit, options.Uncapped);
-        var drawing = new FrameDrawing(_engine, quality, _targets, _scene, new UiDrawer(_textures, _font), _overlays, _hostWindow);
+        var drawing = new FrameDrawing(_engine, quality, _targets, _scene, new UiDrawer(_textures, _font), _overlays, _hostWindow, _session.FrameShown);
         _loop = new FrameLoop(_engine, _session, source, drawing, _overlays, _audio);
 
         DeviceInfo device = _engine.Device;
@@ -149,7 +149,7 @@ internal sealed class DesktopHost : IDisposable
         {
             Console.Error.WriteLine($"desktop: this run is not kept ({_recordingFailure})");
         }
-        _session.Start(_options.Autoplay);
+        _session.Start(_options.Autoplay, _options.HumanBot);
         int? lastFrame = _options.Frames ?? (_options.ScreenshotPath is null ? null : ScreenshotFramesDefault);
         if (_replay is not null)
         {

@@ -9,9 +9,10 @@ using GameEngine = Tailgate.Engine.Engine;
 namespace Tailgate.Desktop;
 
 /// <summary>One frame's picture: the frame's plan drawn as the scene, the game's UI and the
-/// overlays in the game's share of the window, then the simulated host's inspector strip beside it.</summary>
+/// overlays in the game's share of the window, then the simulated host's inspector strip beside it.
+/// Each plan goes to <paramref name="planned"/> once built, before it is drawn.</summary>
 internal sealed class FrameDrawing(GameEngine engine, RenderQuality quality, FrameTargets targets, SceneDrawer scene, UiDrawer ui,
-    WindowOverlays overlays, SimulatedHostWindow? hostWindow)
+    WindowOverlays overlays, SimulatedHostWindow? hostWindow, Action<FramePlan> planned)
 {
     private readonly FramePlan _plan = new();
 
@@ -28,6 +29,7 @@ internal sealed class FrameDrawing(GameEngine engine, RenderQuality quality, Fra
         long drawStart = GC.GetAllocatedBytesForCurrentThread();
         targets.BeginGame(viewport.WindowWidth, viewport.GameWidth, viewport.Height);
         _plan.Build(engine, quality);
+        planned(_plan);
         scene.Draw(_plan, targets);
         ui.Draw(UiWorld.Of(engine));
         overlays.Draw();

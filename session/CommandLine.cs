@@ -23,6 +23,10 @@ public sealed record CommandLine
                               exactly 1/60 s of game time (default: at most 60 frames a second)
           --autoplay          the steering bot plays, retries and goes on (in the window or with
                               --headless); progress stays in memory unless --prefs names a file
+          --autoplay human    as --autoplay, with a bot that plays like a person: on what the
+                              frames showed 0.35 s earlier (obstacles and rings drawn solid, not
+                              hidden by a ring or a label), each tap 60 ms +-60 ms after its
+                              decision, from a generator of its own seeded by --seed
           --channel NAME      distribution channel of the ad layer: NONE (default, no ads),
                               OPPO, VIVO, XIAOMI, HUAWEI, TOPON or P_233
           --host-sim          run with the simulated Android host: its ads drawn over the game;
@@ -59,6 +63,9 @@ public sealed record CommandLine
     public bool HostSim { get; init; }
     public bool Uncapped { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: the bot that plays by what the frames show, as a person would.</summary>
+    public bool HumanBot { get; init; }
 
     /// <summary>Shows the drawing showcase scene instead of the game.</summary>
     public bool Demo { get; init; }
@@ -99,7 +106,9 @@ public sealed record CommandLine
                     options = options with { Uncapped = true };
                     break;
                 case "--autoplay":
-                    options = options with { Autoplay = true };
+                    bool human = i + 1 < args.Count && args[i + 1] == "human";
+                    i += human ? 1 : 0;
+                    options = options with { Autoplay = true, HumanBot = human };
                     break;
                 case "--host-sim":
                     options = options with { HostSim = true };

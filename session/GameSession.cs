@@ -5,6 +5,7 @@ using Tailgate.Game.Bot;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 using Tailgate.HostSim;
+using Tailgate.Render;
 using Tailgate.Replay.Recording;
 using Tailgate.Replay.RunFiles;
 using GameEngine = Tailgate.Engine.Engine;
@@ -23,6 +24,8 @@ public sealed class GameSession : IDisposable
     private readonly GameEngine _engine;
     private readonly string? _showcase;
     private readonly BackKeyPanels? _backKey;
+    private readonly PlanVisibility _visibility = new();
+    private HumanBot? _humanBot;
 
     /// <summary>Sets the game up on <paramref name="engine"/>; with <paramref name="showcase"/>, a scene
     /// the caller registered is shown instead of the game, and there is no back key, run or phase.</summary>
@@ -105,14 +108,36 @@ public sealed class GameSession : IDisposable
         return failure;
     }
 
-    /// <summary>Puts the bot on when asked (never on a showcase) and loads the first scene.</summary>
-    public void Start(bool autoplay)
+    /// <summary>Puts the bot on when asked (never on a showcase), with <paramref name="humanBot"/>
+    /// the one that plays by sight, its jitter seeded from the run's seed; then loads the first scene.</summary>
+    public void Start(bool autoplay, bool humanBot = false)
     {
         if (autoplay && _showcase is null)
         {
-            Autoplay.Start(_engine);
+            if (humanBot)
+            {
+                _humanBot = Autoplay.StartHuman(_engine, Config.Seed);
+            }
+            else
+            {
+                Autoplay.Start(_engine);
+            }
         }
         _engine.Scenes.Load(_showcase ?? GameScene.Name);
+    }
+
+    /// <summary>True when a bot plays by what the frames show: hand each frame's plan to <see cref="FrameShown"/>.</summary>
+    public bool WatchesFrames => _humanBot is not null;
+
+    /// <summary>The frame just planned, after its tick, for the bot that plays by sight.</summary>
+    public void FrameShown(FramePlan plan)
+    {
+        if (_humanBot is null)
+        {
+            return;
+        }
+        _visibility.Take(plan);
+        _humanBot.Look(_visibility);
     }
 
     /// <summary>Loads the game afresh, which starts a new run.</summary>

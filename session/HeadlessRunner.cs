@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Runtime;
 using Tailgate.Common;
 using Tailgate.Engine;
+using Tailgate.Render;
 using Tailgate.Replay.Playback;
 using Tailgate.Replay.RunFiles;
 
@@ -63,15 +64,17 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
             screen.Language, screen.GraphicsMemoryMB, storage.Load());
         using var host = new HeadlessHost(config.Headless(storage, log));
         Tailgate.Engine.Engine engine = host.Engine;
+        var quality = new RenderQuality();
+        engine.Device.QualityLevelChanged += (level, _) => quality.Apply(level);
         using var session = new GameSession(engine, config);
         if (options.RecordPath is { } path && session.Record(() => RunWriter.Create(path)) is { } failure)
         {
             errors.WriteLine($"headless: cannot record to {path}: {failure}");
             return ExitCannotRecord;
         }
-        session.Start(options.Autoplay);
+        session.Start(options.Autoplay, options.HumanBot);
 
-        PlayRuns(options, engine, session);
+        PlayRuns(options, engine, session, session.WatchesFrames ? new FramePlan() : null, quality);
         session.Finish();
         output.WriteLine(session.Summary().FinalLine());
         if (options.Levels is not null)
@@ -81,8 +84,9 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
         return ExitOk;
     }
 
-    /// <summary>Ticks until the runs asked for have ended (or the frame limit), one line a run.</summary>
-    private void PlayRuns(CommandLine options, Tailgate.Engine.Engine engine, GameSession session)
+    /// <summary>Ticks until the runs asked for have ended (or the frame limit), one line a run; with
+    /// <paramref name="plan"/>, each frame is planned as the window would draw it, for a bot that plays by sight.</summary>
+    private void PlayRuns(CommandLine options, Tailgate.Engine.Engine engine, GameSession session, FramePlan? plan, RenderQuality quality)
     {
         int runsWanted = options.Levels ?? 1;
         int runs = 0;
@@ -91,6 +95,11 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
         while (runs < runsWanted && (options.Frames is not int limit || engine.Time.FrameCount < limit))
         {
             engine.Tick(Time.StandardFrameSeconds);
+            if (plan is not null)
+            {
+                plan.Build(engine, quality);
+                session.FrameShown(plan);
+            }
             AfterFrame?.Invoke(engine);
             if (endedLoad == session.Loads)
             {

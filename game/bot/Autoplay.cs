@@ -7,7 +7,7 @@ using Tailgate.Game.Run;
 namespace Tailgate.Game.Bot;
 
 /// <summary>Plays on and on with taps only: tap-to-play on every menu, the retry control after a
-/// loss, the steering bot during the run; a win loads the next level by itself. Lives on an object
+/// loss, the steering bot (or the one that plays by sight) during the run; a win loads the next level by itself. Lives on an object
 /// kept across scene loads.</summary>
 public sealed class Autoplay : Behaviour
 {
@@ -23,10 +23,27 @@ public sealed class Autoplay : Behaviour
     /// <summary>Puts an autoplayer and its steering bot on a new object that outlives scene loads.</summary>
     public static Autoplay Start(Engine.Engine engine)
     {
-        SceneObject player = engine.CreateObject("Autoplay");
-        engine.KeepAlive(player);
+        SceneObject player = KeptPlayer(engine);
         player.AddComponent<SteeringBot>();
         return player.AddComponent<Autoplay>();
+    }
+
+    /// <summary>Puts an autoplayer and a bot that plays by sight, its jitter seeded from
+    /// <paramref name="seed"/>, on a new object that outlives scene loads; the bot.</summary>
+    public static HumanBot StartHuman(Engine.Engine engine, int seed)
+    {
+        SceneObject player = KeptPlayer(engine);
+        HumanBot bot = player.AddComponent<HumanBot>();
+        bot.Seed(seed);
+        player.AddComponent<Autoplay>();
+        return bot;
+    }
+
+    private static SceneObject KeptPlayer(Engine.Engine engine)
+    {
+        SceneObject player = engine.CreateObject("Autoplay");
+        engine.KeepAlive(player);
+        return player;
     }
 
     protected override void Start() => StartCoroutine(ReportAtEachFrameEnd());

@@ -1,5 +1,6 @@
 using Tailgate.Engine;
 using Tailgate.Engine.UI;
+using Tailgate.Game.Menu;
 
 namespace Tailgate.Game.Bot;
 
@@ -12,6 +13,13 @@ public static class BotTaps
         engine.Input.QueuePointerDown(x, y);
         engine.Input.QueuePointerUp(x, y);
     }
+
+    /// <summary>A tap on the track: low in the middle of the screen, clear of the run's buttons.</summary>
+    public static void TapTrack(Engine.Engine engine) =>
+        Tap(engine, engine.Device.ScreenWidth * 0.5f, engine.Device.ScreenHeight * 0.78f);
+
+    /// <summary>The help slide's close control: its child 1.</summary>
+    public static SceneObject HelpSlideClose(Menu_Ui menu) => menu.slide!.Transform.GetChild(1).SceneObject;
 
     /// <summary>Taps the middle of <paramref name="control"/> when a press there would reach it
     /// (nothing over it, its groups let presses in); false when it would not.</summary>

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Tailgate.Engine;
+using Tailgate.Replay.RunFiles;
 using Xunit.Abstractions;
 
 namespace Tailgate.Tests.Desktop;
@@ -56,6 +58,18 @@ public sealed partial class AutoplayWindowTests(ITestOutputHelper output) : IDis
         Assert.False(Directory.Exists(Path.Combine(config, "tailgate")), "the demo wrote a save");
     }
 
+    [WindowFact]
+    public void TheBotThatPlaysBySight_PlaysARunInTheWindow_SteeringWithTapsOfItsOwn()
+    {
+        string record = Path.Combine(_folder, "human.jsonl");
+        AutoplayRun run = PlayOneLevel(1, Path.Combine(_folder, "human.json"), ["--autoplay", "human", "--record", record]);
+
+        Assert.Matches("^level 1 (won|lost)", run.Result);
+        // Tap-to-play is one press; the rest are the bot's own.
+        int presses = RunReader.Read(record).Frames.Sum(f => f.Input.Count(e => e.Kind == InputEventKind.Down));
+        Assert.True(presses > 3, $"{presses} presses; {run.Result}\n{run.Errors}");
+    }
+
     private static AutoplayRun[] SideBySide(int[] seeds, Func<int, AutoplayRun> play) =>
         Task.WhenAll(seeds.Select(seed => Task.Factory.StartNew(() => play(seed), TaskCreationOptions.LongRunning))).GetAwaiter().GetResult();
 
@@ -66,10 +80,14 @@ public sealed partial class AutoplayWindowTests(ITestOutputHelper output) : IDis
         return path;
     }
 
-    /// <summary>Starts the program with the bot, waits for the first level to end, then asks it to close.</summary>
-    private static AutoplayRun PlayOneLevel(int seed, string? prefs, params (string Name, string Value)[] environment)
+    private static AutoplayRun PlayOneLevel(int seed, string? prefs, params (string Name, string Value)[] environment) =>
+        PlayOneLevel(seed, prefs, ["--autoplay"], environment);
+
+    /// <summary>Starts the program with the bot <paramref name="bot"/> asks for, waits for the first
+    /// level to end, then asks it to close.</summary>
+    private static AutoplayRun PlayOneLevel(int seed, string? prefs, string[] bot, params (string Name, string Value)[] environment)
     {
-        List<string> arguments = ["--autoplay", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--fps"];
+        List<string> arguments = [.. bot, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--fps"];
         if (prefs is not null)
         {
             arguments.AddRange(["--prefs", prefs]);

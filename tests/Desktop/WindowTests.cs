@@ -118,7 +118,7 @@ public sealed partial class WindowTests : IDisposable
         (int exit, string output, _) = WindowProgram.Run(["--help"], display: "");
 
         Assert.Equal(0, exit);
-        foreach (string option in new[] { "--size", "--prefs", "--seed", "--frames", "--screenshot", "--fps", "--channel", "--host-sim", "--demo", "--uncapped", "--autoplay" })
+        foreach (string option in new[] { "--size", "--prefs", "--seed", "--frames", "--screenshot", "--fps", "--channel", "--host-sim", "--demo", "--uncapped", "--autoplay", "--autoplay human" })
         {
             Assert.Contains(option, output);
         }

@@ -11,6 +11,7 @@ public sealed class ReplayCommandLineTests : IDisposable
     [Theory]
     [InlineData("--replay", "RUN", "--autoplay")]
     [InlineData("--headless", "--replay", "RUN", "--autoplay")]
+    [InlineData("--headless", "--replay", "RUN", "--autoplay", "human")]
     [InlineData("--replay", "RUN", "--prefs", "PREFS")]
     [InlineData("--autoplay", "--levels", "3")]
     [InlineData("--headless", "--levels", "3")]

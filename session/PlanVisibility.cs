@@ -1,0 +1,184 @@
+using System.Numerics;
+using Tailgate.Common;
+using Tailgate.Engine.Rendering;
+using Tailgate.Game.Bot;
+using Tailgate.Render;
+
+namespace Tailgate.Session;
+
+/// <summary>What a frame plan shows, for the bot that plays by sight: renderers drawn solid (in
+/// the plan, not in its see-through list), the lines of sight past them, and the labels drawn
+/// over the scene. Valid for the plan last handed to <see cref="Take"/>; the lookups are kept
+/// from frame to frame.</summary>
+public sealed class PlanVisibility : IVisibility
+{
+    // Glyph widths as a share of the line height: the font's Latin digits and signs, and the rest (CJK).
+    private const float NarrowGlyph = 0.6f;
+    private const float WideGlyph = 1f;
+
+    private readonly Dictionary<Renderer, int> _planned = [];
+    private readonly HashSet<Renderer> _faded = [];
+    private FramePlan? _plan;
+
+    /// <summary>Reads <paramref name="plan"/>, just built; it stays in use until the next call.</summary>
+    public void Take(FramePlan plan)
+    {
+        _plan = plan;
+        _planned.Clear();
+        _faded.Clear();
+        IReadOnlyList<PlannedRenderer> renderers = plan.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            _planned[renderers[i].Renderer] = i;
+        }
+        IReadOnlyList<PlannedPart> faded = plan.Faded;
+        for (int f = 0; f < faded.Count; f++)
+        {
+            MarkFaded(renderers, faded[f]);
+        }
+    }
+
+    // A faded part keeps its renderer's world matrix and material.
+    private void MarkFaded(IReadOnlyList<PlannedRenderer> renderers, in PlannedPart part)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            PlannedRenderer r = renderers[i];
+            if (r.World == part.World && HasMaterial(r.Renderer, part.Material))
+            {
+                _faded.Add(r.Renderer);
+            }
+        }
+    }
+
+    private static bool HasMaterial(MeshRenderer renderer, Material material)
+    {
+        for (int p = 0; p < renderer.MaterialCount; p++)
+        {
+            if (ReferenceEquals(renderer.MaterialAt(p), material))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public bool DrawnSolid(Renderer renderer) =>
+        _planned.ContainsKey(renderer) && !_faded.Contains(renderer) && renderer.MaterialAt(0) is { IsTransparent: false };
+
+    public bool Hides(Renderer screen, Vec3 point)
+    {
+        if (_plan?.Camera is not { } camera || !DrawnSolid(screen))
+        {
+            return false;
+        }
+        PlannedRenderer planned = _plan.Renderers[_planned[screen]];
+        Vec3 eye = camera.Transform.Position;
+        Vec3 toPoint = point - eye;
+        float length = toPoint.magnitude;
+        Vec3 direction = toPoint / length;
+        if (!WorldBox.RayEntry(eye, direction, planned.Min, planned.Max, out float entry) || entry >= length)
+        {
+            return false;
+        }
+        return MeshCrossed(planned.Renderer.Mesh!, planned.World, ToVector(eye), ToVector(direction), length);
+    }
+
+    /// <summary>Whether a triangle of the mesh, placed by <paramref name="world"/>, meets the ray
+    /// nearer than <paramref name="length"/>.</summary>
+    private static bool MeshCrossed(Mesh mesh, Matrix4x4 world, Vector3 origin, Vector3 direction, float length)
+    {
+        Vec3[] positions = mesh.Positions;
+        ushort[] indices = mesh.Indices;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            Vector3 a = Vector3.Transform(ToVector(positions[indices[i]]), world);
+            Vector3 b = Vector3.Transform(ToVector(positions[indices[i + 1]]), world);
+            Vector3 c = Vector3.Transform(ToVector(positions[indices[i + 2]]), world);
+            if (RayMeetsTriangle(origin, direction, a, b, c, out float t) && t < length)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // Möller and Trumbore's test, both faces counted.
+    private static bool RayMeetsTriangle(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, Vector3 c, out float t)
+    {
+        t = 0f;
+        Vector3 ab = b - a;
+        Vector3 ac = c - a;
+        Vector3 p = Vector3.Cross(direction, ac);
+        float determinant = Vector3.Dot(ab, p);
+        if (MathF.Abs(determinant) < 1e-9f)
+        {
+            return false;
+        }
+        float inverse = 1f / determinant;
+        Vector3 s = origin - a;
+        float u = Vector3.Dot(s, p) * inverse;
+        if (u < 0f || u > 1f)
+        {
+            return false;
+        }
+        Vector3 q = Vector3.Cross(s, ab);
+        float v = Vector3.Dot(direction, q) * inverse;
+        if (v < 0f || u + v > 1f)
+        {
+            return false;
+        }
+        t = Vector3.Dot(ac, q) * inverse;
+        return t > 0f;
+    }
+
+    public bool UnderLabel(Vec3 point)
+    {
+        if (_plan?.Camera is not { } camera)
+        {
+            return false;
+        }
+        Vec3 screen = camera.WorldToScreenPoint(point);
+        if (screen.z <= camera.NearClipPlane)
+        {
+            return false;
+        }
+        IReadOnlyList<PlannedLabel> labels = _plan.Labels;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            PlannedLabel label = labels[i];
+            if (label.Label.Color.a > 0f && MathF.Abs(screen.y - label.Centre.y) <= label.Pixels * 0.5f &&
+                MathF.Abs(screen.x - label.Centre.x) <= Width(label) * 0.5f)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static float Width(in PlannedLabel label)
+    {
+        string text = label.Label.Text;
+        float width = 0f;
+        for (int i = 0; i < text.Length; i++)
+        {
+            width += text[i] < 0x80 ? NarrowGlyph : WideGlyph;
+        }
+        return width * label.Pixels;
+    }
+
+    public bool Shows(TextLabel label)
+    {
+        IReadOnlyList<PlannedLabel> labels = _plan?.Labels ?? [];
+        for (int i = 0; i < labels.Count; i++)
+        {
+            if (labels[i].Label == label)
+            {
+                return label.Color.a > 0f;
+            }
+        }
+        return false;
+    }
+
+    private static Vector3 ToVector(Vec3 v) => new(v.x, v.y, v.z);
+}
