@@ -13,6 +13,7 @@ using Tailgate.Engine;
 using Tailgate.Engine.Audio;
 using Tailgate.Replay.Recording;
 using Tailgate.Render;
+using Tailgate.Replay;
 using Tailgate.Replay.RunFiles;
 using Tailgate.Session;
 using GameEngine = Tailgate.Engine.Engine;
@@ -49,9 +50,10 @@ internal sealed class DesktopHost : IDisposable
         IPreferenceStorage storage = replay is null
             ? RunStorage.Open(options.PrefsPath, playersByDefault: !options.Autoplay, log)
             : RunStorage.Replaying(replay.Header.Prefs);
-        RunConfig config = replay is null ? NewRun(options, storage) : RunConfig.FromHeader(replay.Header);
+        var started = new LoadedOnceStorage(storage);
+        RunConfig config = replay is null ? NewRun(options, started) : RunConfig.FromHeader(replay.Header);
         var quality = new RenderQuality();
-        _engine = CreateEngine(config, storage, log, quality);
+        _engine = CreateEngine(config, started, log, quality);
         _audio = RaylibAudioOutput.Open();
         AudioWorld.Of(_engine).Output = _audio;
 
@@ -140,7 +142,7 @@ internal sealed class DesktopHost : IDisposable
         if (_recordingFailure is not null && _options.RecordPath is not null)
         {
             Console.Error.WriteLine($"desktop: cannot record to {_options.RecordPath}: {_recordingFailure}");
-            return 1;
+            return ExitCodes.CannotOpen;
         }
         if (_recordingFailure is not null)
         {
