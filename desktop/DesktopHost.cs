@@ -45,8 +45,14 @@ internal sealed class DesktopHost : IDisposable
     public DesktopHost(CommandLine options, RunFile? replay = null)
     {
         _options = options;
-        OpenWindow(options);
+        var scale = replay is null ? new ReplayScale(1f) : ReplayScale.Fitting(options.Width, options.Height, DisplayProbe.ScreenSize());
+        OpenWindow(scale.Shown(options.Width), scale.Shown(options.Height));
         var log = new EngineLog(Console.Out);
+        if (scale.Shrinks)
+        {
+            log.Info($"desktop: the replay's window of {options.Width}x{options.Height} is shown at " +
+                $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} to fit the screen");
+        }
         IPreferenceStorage storage = replay is null
             ? RunStorage.Open(options.PrefsPath, playersByDefault: !options.Autoplay, log)
             : RunStorage.Replaying(replay.Header.Prefs);
@@ -76,10 +82,11 @@ internal sealed class DesktopHost : IDisposable
         }
         _overlays = new WindowOverlays(Overlays(storage, quit));
         var input = new DesktopInput(_overlays, quit.TakeBackKey);
-        _replay = replay is null ? null : new WindowReplay(replay, _engine, _session, input, _hostWindow);
+        _replay = replay is null ? null : new WindowReplay(replay, _engine, _session, input, _hostWindow, scale);
         IFrameSource source = _replay ?? (IFrameSource)new LivePlay(_engine, _session, input,
             new PlayHold(_session, quit, botPlays: options.Autoplay), quit, options.Uncapped);
-        var drawing = new FrameDrawing(_engine, quality, _targets, _scene, new UiDrawer(_textures, _font), _overlays, _hostWindow);
+        var drawing = new FrameDrawing(_engine, quality, _targets, _scene, new UiDrawer(_textures, _font), _overlays, _hostWindow,
+            scaled: scale.Shrinks);
         _loop = new FrameLoop(_engine, _session, source, drawing, _overlays, _audio);
 
         DeviceInfo device = _engine.Device;
@@ -88,12 +95,12 @@ internal sealed class DesktopHost : IDisposable
             $"ad channel {config.Channel}{(config.HostSim ? ", simulated Android host" : "")}");
     }
 
-    private static void OpenWindow(CommandLine options)
+    private static void OpenWindow(int width, int height)
     {
         // No vsync: the frame cap paces the loop, and a vsync wait on a faster screen would fight it.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Tailgate");
+        Raylib.InitWindow(width, height, "Tailgate");
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
     }
