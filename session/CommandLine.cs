@@ -32,11 +32,16 @@ public sealed record CommandLine
                               x/y/z the test ads, PgUp/PgDn scroll); the ad layer logs its steps
           --quality N         graphics quality level, 1 or 2 (default: chosen by the game)
           --demo              show the drawing showcase instead of the game
-          --record FILE       write the run to FILE (the last five runs in the window are kept
-                              anyway, in $XDG_STATE_HOME/tailgate/runs, else ~/.local/state/tailgate/runs)
-          --replay FILE       play a recorded run again, in the window or with --headless;
-                              Escape ends it; prints "replay.final level=.. score=.. outcome=.. frames=.."
-          --headless          run the game without a window, at full speed, 1/60 s frames
+          --record FILE       write the run to FILE, which must be missing, empty or a run file
+                              (the last five runs in the window are kept anyway, in
+                              $XDG_STATE_HOME/tailgate/runs, else ~/.local/state/tailgate/runs)
+          --replay FILE       play a recorded run again, in the window or with --headless, with
+                              the file's seed, size, quality, channel and progress; Escape ends it;
+                              prints "replay.final level=.. score=.. outcome=.. frames=.."
+          --headless          run the game without a window, at full speed, 1/60 s frames;
+                              SIGTERM or Ctrl+C ends the run with its final line
+        Exit codes: 0 done, 64 wrong command line, 65 damaged or newer run file,
+        66 a path that cannot be read or written.
           --levels N          with --headless --autoplay: play N runs, one line each, then the memory used
           --help              show this text
         """;
