@@ -80,6 +80,18 @@ public sealed class ProgramExitTests : IDisposable
         Assert.Contains("replay.final level=0 score=0 outcome=playing frames=3", output.Split('\n'));
     }
 
+    [Fact]
+    public void ASaveThatCannotBeWritten_IsSaidOnce()
+    {
+        string underAFile = Path.Combine(Notes, "prefs.json");
+        File.WriteAllText(Notes, "notes\n");
+
+        (int exit, string output, string errors) = WindowProgram.Run(["--headless", "--frames", "3", "--prefs", underAFile], display: "");
+
+        Assert.True(exit == 0, errors);
+        Assert.Single(output.Split('\n'), l => l.Contains($"preferences at {underAFile}", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("SIGTERM")]
     [InlineData("SIGINT")]
