@@ -40,10 +40,10 @@ public sealed record CommandLine
                               prints "replay.final level=.. score=.. outcome=.. frames=.."
           --headless          run the game without a window, at full speed, 1/60 s frames;
                               SIGTERM or Ctrl+C ends the run with its final line
-        Exit codes: 0 done, 64 wrong command line, 65 damaged or newer run file,
-        66 a path that cannot be read or written.
           --levels N          with --headless --autoplay: play N runs, one line each, then the memory used
           --help              show this text
+        Exit codes: 0 done, 64 wrong command line, 65 damaged or newer run file,
+        66 a path that cannot be read or written.
         """;
 
     /// <summary>X and GL refuse (or die on) larger windows; a window larger than the screen is fine.</summary>
