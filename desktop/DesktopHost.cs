@@ -14,6 +14,7 @@ using Tailgate.Engine;
 using Tailgate.Engine.Audio;
 using Tailgate.Replay.Recording;
 using Tailgate.Render;
+using Tailgate.Replay;
 using Tailgate.Replay.RunFiles;
 using Tailgate.Session;
 using Tailgate.Session.Window;
@@ -46,14 +47,21 @@ internal sealed class DesktopHost : IDisposable
     public DesktopHost(CommandLine options, RunFile? replay = null)
     {
         _options = options;
-        OpenWindow(options);
+        var scale = replay is null ? new ReplayScale(1f) : ReplayScale.Fitting(options.Width, options.Height, DisplayProbe.ScreenSize());
+        OpenWindow(scale.Shown(options.Width), scale.Shown(options.Height));
         var log = new EngineLog(Console.Out);
+        if (scale.Shrinks)
+        {
+            log.Info($"desktop: the replay's window of {options.Width}x{options.Height} is shown at " +
+                $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} to fit the screen");
+        }
         IPreferenceStorage storage = replay is null
             ? RunStorage.Open(options.PrefsPath, playersByDefault: !options.Autoplay, log)
             : RunStorage.Replaying(replay.Header.Prefs);
-        RunConfig config = replay is null ? NewRun(options, storage) : RunConfig.FromHeader(replay.Header);
+        var started = new LoadedOnceStorage(storage);
+        RunConfig config = replay is null ? NewRun(options, started) : RunConfig.FromHeader(replay.Header);
         var quality = new RenderQuality();
-        _engine = CreateEngine(config, storage, log, quality);
+        _engine = CreateEngine(config, started, log, quality);
         _audio = RaylibAudioOutput.Open();
         AudioWorld.Of(_engine).Output = _audio;
 
@@ -77,9 +85,10 @@ internal sealed class DesktopHost : IDisposable
         var away = new AwayHold(_session, botPlays: options.Autoplay);
         _overlays = new WindowOverlays(Overlays(storage, new ResumeOverlay(away.Countdown, painter), quit));
         var input = new DesktopInput(_overlays, quit.TakeBackKey, _session);
-        _replay = replay is null ? null : new WindowReplay(replay, _engine, _session, input, _hostWindow);
+        _replay = replay is null ? null : new WindowReplay(replay, _engine, _session, input, _hostWindow, scale);
         IFrameSource source = _replay ?? (IFrameSource)new LivePlay(_engine, _session, input, new PlayHold(away, quit), quit, options.Uncapped);
-        var drawing = new FrameDrawing(_engine, quality, _targets, _scene, new UiDrawer(_textures, _font), _overlays, _hostWindow, _session.FrameShown);
+        var drawing = new FrameDrawing(_engine, quality, _targets, _scene, new UiDrawer(_textures, _font), _overlays, _hostWindow,
+            scaled: scale.Shrinks, _session.FrameShown);
         _loop = new FrameLoop(_engine, _session, source, drawing, _overlays, _audio);
 
         DeviceInfo device = _engine.Device;
@@ -88,12 +97,12 @@ internal sealed class DesktopHost : IDisposable
             $"ad channel {config.Channel}{(config.HostSim ? ", simulated Android host" : "")}");
     }
 
-    private static void OpenWindow(CommandLine options)
+    private static void OpenWindow(int width, int height)
     {
         // No vsync: the frame cap paces the loop, and a vsync wait on a faster screen would fight it.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Tailgate");
+        Raylib.InitWindow(width, height, "Tailgate");
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
     }
@@ -143,7 +152,7 @@ internal sealed class DesktopHost : IDisposable
         if (_recordingFailure is not null && _options.RecordPath is not null)
         {
             Console.Error.WriteLine($"desktop: cannot record to {_options.RecordPath}: {_recordingFailure}");
-            return 1;
+            return ExitCodes.CannotOpen;
         }
         if (_recordingFailure is not null)
         {

@@ -1,6 +1,8 @@
+using System.Runtime.InteropServices;
 using Tailgate.Desktop;
 using Tailgate.Desktop.Platform;
 using Tailgate.Desktop.Replay;
+using Tailgate.Replay;
 using Tailgate.Replay.RunFiles;
 using Tailgate.Session;
 
@@ -8,25 +10,41 @@ using Tailgate.Session;
 if (options is null)
 {
     Console.Error.WriteLine(error);
-    return 64;
+    return ExitCodes.Usage;
 }
 if (options.ShowHelp)
 {
     Console.WriteLine(CommandLine.Help);
-    return 0;
+    return ExitCodes.Ok;
 }
 if (options.Headless)
 {
-    return new HeadlessRunner(Console.Out, Console.Error).Run(options);
+    var runner = new HeadlessRunner(Console.Out, Console.Error);
+    // A polite kill (SIGTERM, Ctrl+C) ends the run as the window's does: final line, the run file closed.
+    void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        runner.Stop();
+    }
+    using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+    using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+    return runner.Run(options);
+}
+// A recording never replaces the save or a file that is not a run; refused before the window opens.
+if (options.RecordPath is { } recordPath && RecordTarget.Check(recordPath, options.PrefsPath) is { } refusal)
+{
+    Console.Error.WriteLine($"desktop: cannot record to {recordPath}: {refusal.Reason}");
+    return refusal.ExitCode;
 }
 // A replay's file is checked before the window opens, so that a bad one is refused without it;
 // its sides are at most MaxWindowSide, or the reader refuses it as damaged.
-RunFile? replay = null;
-if (options.ReplayPath is { } replayPath)
+int replayRefused = ExitCodes.Ok;
+using RunFile? replay = options.ReplayPath is { } replayPath ? WindowReplay.Open(replayPath, out replayRefused) : null;
+if (options.ReplayPath is not null)
 {
-    if ((replay = WindowReplay.Open(replayPath, out int refused)) is null)
+    if (replay is null)
     {
-        return refused;
+        return replayRefused;
     }
     options = options.ReplayingAs(replay.Header);
 }
@@ -44,6 +62,6 @@ string? tooLarge = GraphicsLimits.WhyTooLarge(options.Width, options.Height);
 if (tooLarge is not null)
 {
     Console.Error.WriteLine($"Tailgate: {tooLarge}");
-    return 64;
+    return ExitCodes.Usage;
 }
 return host.Run();

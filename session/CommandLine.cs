@@ -36,17 +36,23 @@ public sealed record CommandLine
                               x/y/z the test ads, PgUp/PgDn scroll); the ad layer logs its steps
           --quality N         graphics quality level, 1 or 2 (default: chosen by the game)
           --demo              show the drawing showcase instead of the game
-          --record FILE       write the run to FILE (the last five runs in the window are kept
-                              anyway, in $XDG_STATE_HOME/tailgate/runs, else ~/.local/state/tailgate/runs)
-          --replay FILE       play a recorded run again, in the window or with --headless;
-                              Escape ends it; prints "replay.final level=.. score=.. outcome=.. frames=.."
-          --headless          run the game without a window, at full speed, 1/60 s frames
+          --record FILE       write the run to FILE, which must be missing, empty or a run file
+                              (the last five runs in the window are kept anyway, in
+                              $XDG_STATE_HOME/tailgate/runs, else ~/.local/state/tailgate/runs)
+          --replay FILE       play a recorded run again, in the window or with --headless, with
+                              the file's seed, size, quality, channel and progress; Escape ends it;
+                              prints "replay.final level=.. score=.. outcome=.. frames=.."
+          --headless          run the game without a window, at full speed, 1/60 s frames;
+                              SIGTERM or Ctrl+C ends the run with its final line
           --levels N          with --headless --autoplay: play N runs, one line each, then the memory used
           --help              show this text
 
         Keys: Space taps the middle of the game area, wherever the pointer is; during a run
         -> (D) steers to side 1 and <- (A) to side 2, each a tap unless the ball already heads
         that way; Escape or Backspace is the back key.
+
+        Exit codes: 0 done, 64 wrong command line, 65 damaged or newer run file,
+        66 a path that cannot be read or written.
         """;
 
     /// <summary>X and GL refuse (or die on) larger windows; a window larger than the screen is fine.</summary>
@@ -79,6 +85,9 @@ public sealed record CommandLine
     /// <summary>--size was given; the headless host has its own size otherwise.</summary>
     public bool SizeGiven { get; init; }
 
+    /// <summary>--channel was given, even as the default.</summary>
+    public bool ChannelGiven { get; init; }
+
     /// <summary>These options as a replay of <paramref name="recorded"/> runs them: window and run set up as the file's were.</summary>
     public CommandLine ReplayingAs(RunHeader recorded) => this with
     {
@@ -93,7 +102,8 @@ public sealed record CommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
-            string? Value() => i + 1 < args.Count ? args[++i] : null;
+            // An option's value is never the next option: "--replay --frames 5" lacks its file.
+            string? Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             switch (arg)
             {
                 case "--help" or "-h":
@@ -146,7 +156,7 @@ public sealed record CommandLine
                     {
                         return (null, "--channel needs one of " + string.Join(", ", Enum.GetNames<Channel>()));
                     }
-                    options = options with { Channel = channel };
+                    options = options with { Channel = channel, ChannelGiven = true };
                     break;
                 case "--seed":
                     if (!TryParseInt(Value(), int.MinValue, out int seed))
@@ -201,6 +211,12 @@ public sealed record CommandLine
         { ReplayPath: not null, RecordPath: not null } => "--replay cannot be combined with --record",
         { ReplayPath: not null, PrefsPath: not null } => "--replay starts from the progress in the file; it cannot be combined with --prefs",
         { ReplayPath: not null, Seed: not null } => "--replay takes its seed from the file; it cannot be combined with --seed",
+        { ReplayPath: not null, SizeGiven: true } => "--replay opens the window at the size in the file; it cannot be combined with --size",
+        { ReplayPath: not null, ChannelGiven: true } => "--replay takes its ad channel from the file; it cannot be combined with --channel",
+        { ReplayPath: not null, Quality: not null } => "--replay takes its graphics quality from the file; it cannot be combined with --quality",
+        { ReplayPath: not null, HostSim: true } => "--replay takes the simulated host from the file; it cannot be combined with --host-sim",
+        { ReplayPath: not null, Demo: true } => "--replay plays a run of the game; it cannot be combined with --demo",
+        { ReplayPath: not null, Uncapped: true } => "--replay plays at the recorded frame times; it cannot be combined with --uncapped",
         { Headless: true, ScreenshotPath: not null } or { Headless: true, PrintFps: true } or { Headless: true, Demo: true } =>
             "--screenshot, --fps and --demo need the window; they cannot be combined with --headless",
         { Levels: not null } and not { Headless: true, Autoplay: true } => "--levels needs --headless --autoplay",

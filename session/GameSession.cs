@@ -47,7 +47,7 @@ public sealed class GameSession : IDisposable
         _backKey = Host is null && showcase is null ? BackKeyPanels.Start(engine) : null;
         engine.Scenes.SceneLoaded += (_, _) =>
         {
-            Level = engine.Prefs.GetInt(PrefKeys.CurrentLevel);
+            Level = SavedProgress.CurrentLevel(engine.Prefs);
             Loads++;
             LoadedAtGameTime = engine.Time.GameTime;
             LoadedAtFrame = engine.Time.FrameCount;

@@ -4,20 +4,21 @@ using System.Runtime;
 using Tailgate.Common;
 using Tailgate.Engine;
 using Tailgate.Render;
+using Tailgate.Replay;
 using Tailgate.Replay.Playback;
 using Tailgate.Replay.RunFiles;
 
 namespace Tailgate.Session;
 
 /// <summary>The real game on the headless host, at full speed: plays runs with the bot or replays
-/// a run file, and prints one line per finished run and the final line.</summary>
+/// a run file, and prints one line per finished run and the final line. <see cref="Stop"/> ends a
+/// run as its end would: the final line, the recording closed with its end line.</summary>
 public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
 {
-    public const int ExitOk = 0;
-    public const int ExitCannotRecord = 1;
-
     private const float RunTimeOut = 120f;
     private const int HeapEvery = 20;
+
+    private volatile bool _stopped;
 
     /// <summary>Called after every frame the runner ticks, for tools that watch a run as it goes.</summary>
     public Action<Tailgate.Engine.Engine>? AfterFrame { get; init; }
@@ -27,10 +28,14 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
     {
         if (options.ReplayPath is { } replayPath)
         {
-            return RunFileOpener.Open(replayPath, errors, out int refused) is { } file ? Replay(file, options.Frames) : refused;
+            using RunFile? file = RunFileOpener.Open(replayPath, errors, out int refused);
+            return file is null ? refused : Replay(file, options.Frames);
         }
         return Play(options);
     }
+
+    /// <summary>Ends the run at the end of the frame under way; from any thread (a signal handler's).</summary>
+    public void Stop() => _stopped = true;
 
     /// <summary>Plays the recorded frames, or the first <paramref name="frames"/> of them, and prints the final line.</summary>
     public int Replay(RunFile file, int? frames = null)
@@ -45,19 +50,24 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
         }
         session.Start(autoplay: false);
         var player = new RunPlayer(file);
-        while (!player.Finished && (frames is not int limit || engine.Time.FrameCount < limit))
+        while (!player.Finished && !_stopped && (frames is not int limit || engine.Time.FrameCount < limit))
         {
             engine.Tick(player.Next(engine).Seconds);
             AfterFrame?.Invoke(engine);
         }
         output.WriteLine(session.Summary().FinalLine());
-        return ExitOk;
+        return ExitCodes.Ok;
     }
 
     private int Play(CommandLine options)
     {
+        if (options.RecordPath is { } path && RecordTarget.Check(path, options.PrefsPath) is { } refusal)
+        {
+            errors.WriteLine($"headless: cannot record to {path}: {refusal.Reason}");
+            return refusal.ExitCode;
+        }
         var log = new EngineLog(output);
-        IPreferenceStorage storage = RunStorage.Open(options.PrefsPath, playersByDefault: false, log);
+        IPreferenceStorage storage = new LoadedOnceStorage(RunStorage.Open(options.PrefsPath, playersByDefault: false, log));
         var screen = new HeadlessOptions();
         RunConfig config = RunConfig.FromCommandLine(options,
             options.SizeGiven ? (options.Width, options.Height) : (screen.ScreenWidth, screen.ScreenHeight),
@@ -67,10 +77,10 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
         var quality = new RenderQuality();
         engine.Device.QualityLevelChanged += (level, _) => quality.Apply(level);
         using var session = new GameSession(engine, config);
-        if (options.RecordPath is { } path && session.Record(() => RunWriter.Create(path)) is { } failure)
+        if (options.RecordPath is { } recordPath && session.Record(() => RunWriter.Create(recordPath)) is { } failure)
         {
-            errors.WriteLine($"headless: cannot record to {path}: {failure}");
-            return ExitCannotRecord;
+            errors.WriteLine($"headless: cannot record to {recordPath}: {failure}");
+            return ExitCodes.CannotOpen;
         }
         session.Start(options.Autoplay, options.HumanBot);
 
@@ -81,7 +91,7 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
         {
             ReportMemory();
         }
-        return ExitOk;
+        return ExitCodes.Ok;
     }
 
     /// <summary>Ticks until the runs asked for have ended (or the frame limit), one line a run; with
@@ -92,7 +102,7 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
         int runs = 0;
         int endedLoad = -1;
         var clock = Stopwatch.StartNew();
-        while (runs < runsWanted && (options.Frames is not int limit || engine.Time.FrameCount < limit))
+        while (runs < runsWanted && !_stopped && (options.Frames is not int limit || engine.Time.FrameCount < limit))
         {
             engine.Tick(Time.StandardFrameSeconds);
             if (plan is not null)

@@ -39,6 +39,17 @@ internal static partial class DisplayProbe
         }
     }
 
+    /// <summary>The size of the display's screen, in pixels, while the probe's connection is held; else null.</summary>
+    public static (int Width, int Height)? ScreenSize()
+    {
+        if (_held == IntPtr.Zero)
+        {
+            return null;
+        }
+        int screen = XDefaultScreen(_held);
+        return (XDisplayWidth(_held, screen), XDisplayHeight(_held, screen));
+    }
+
     /// <summary>Closes the probe's connection; call once the window has its own.</summary>
     public static void Release()
     {
@@ -54,4 +65,13 @@ internal static partial class DisplayProbe
 
     [LibraryImport(X11)]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport(X11)]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 }

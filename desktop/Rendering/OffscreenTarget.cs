@@ -38,6 +38,13 @@ internal sealed class OffscreenTarget(TextureFilter filter = TextureFilter.Point
         Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Color.White);
     }
 
+    /// <summary>Draws the whole picture into the top left <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public void DrawScaled(int width, int height)
+    {
+        Texture2D t = _target.Texture;
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+    }
+
     public void Dispose() => Unload();
 
     private void Unload()

@@ -11,12 +11,13 @@ namespace Tailgate.Desktop.Replay;
 /// <summary>Plays a run file in the window: each frame takes its time, size and input from the
 /// file, never from the clock or the player; only a live Escape is heard, and it ends the replay,
 /// and the wheel, which scrolls the inspector's log. The overlay's recorded input goes to the
-/// simulated host's window.</summary>
-internal sealed class WindowReplay(RunFile file, GameEngine engine, GameSession session, DesktopInput input, SimulatedHostWindow? hostWindow) : IFrameSource
+/// simulated host's window. The window is the recorded one, shrunk by <paramref name="scale"/>.</summary>
+internal sealed class WindowReplay(RunFile file, GameEngine engine, GameSession session, DesktopInput input, SimulatedHostWindow? hostWindow,
+    ReplayScale scale) : IFrameSource
 {
     private readonly RunPlayer _player = new(file);
     private bool _stoppedByPlayer;
-    private (int Width, int Height) _size = (file.Header.Width, file.Header.Height);
+    private (int Width, int Height) _window = (file.Header.Width, file.Header.Height);
 
     public int Frames => file.FrameCount;
 
@@ -38,16 +39,17 @@ internal sealed class WindowReplay(RunFile file, GameEngine engine, GameSession 
             return false;
         }
         RecordedFrame frame = _player.Next(engine);
-        // Only a recorded resize resizes the window: the window opened at the recorded size. The
-        // recorded width is the game's share, beside the inspector's strip when that is open.
-        if ((frame.Width, frame.Height) != _size)
-        {
-            _size = (frame.Width, frame.Height);
-            Raylib.SetWindowSize(hostWindow?.WindowWidth(frame.Width) ?? frame.Width, frame.Height);
-        }
         for (int i = 0; i < frame.Host.Count && hostWindow is not null; i++)
         {
             Give(hostWindow, frame.Host[i]);
+        }
+        // Only a recorded resize or the inspector's strip resizes the window: the window opened at
+        // the recorded size. The recorded width is the game's share, beside the strip when open.
+        (int Width, int Height) window = (hostWindow?.WindowWidth(frame.Width) ?? frame.Width, frame.Height);
+        if (window != _window)
+        {
+            _window = window;
+            Raylib.SetWindowSize(scale.Shown(window.Width), scale.Shown(window.Height));
         }
         engine.Tick(frame.Seconds);
         // The file holds no answer to a quit question, so none is asked.

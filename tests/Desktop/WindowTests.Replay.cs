@@ -144,4 +144,23 @@ public sealed partial class WindowTests
         Assert.True(program.ExitCode == 0, errors.Result);
         Assert.Contains("desktop: window 540x960, language Japanese, graphics memory 512 MB", output.Result);
     }
+
+    [WindowFact]
+    public void AReplayTallerThanTheScreen_IsShownShrunk_AndPlaysAsRecorded()
+    {
+        string record = Path.Combine(_folder, "tall.jsonl");
+        (int recordExit, string recorded, string recordErrors) = WindowProgram.Run(["--headless", "--size", "540x8000", "--frames", "3", "--record", record], display: "");
+        Assert.True(recordExit == 0, recordErrors);
+        string shot = Path.Combine(_folder, "tall.png");
+
+        (int exit, string output, string errors) = WindowProgram.Run(["--replay", record, "--screenshot", shot]);
+
+        Assert.True(exit == 0, errors);
+        Assert.Contains("replay's window of 540x8000 is shown at", output);
+        // The game's own screen stays the recorded one, so the run plays as it did.
+        Assert.Contains(recorded.Split('\n').Single(l => l.StartsWith("replay.final", StringComparison.Ordinal)), output.Split('\n'));
+        PngImage picture = PngImage.Read(shot);
+        Assert.InRange(picture.Height, 16, 7999);
+        Assert.InRange(picture.Width * 8000.0 / picture.Height, 530, 550);
+    }
 }

@@ -67,7 +67,7 @@ public sealed class ReplayCommandLineTests : IDisposable
 
         (int exit, string output, string errors) = WindowProgram.Run(["--headless", "--frames", "5", "--record", Path.Combine(blocked, "run.jsonl")], display: "");
 
-        Assert.Equal(1, exit);
+        Assert.Equal(66, exit);
         Assert.Contains("cannot record", errors);
         Assert.DoesNotContain("replay.final", output);
     }
