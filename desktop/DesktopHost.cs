@@ -11,7 +11,6 @@ using Tailgate.Desktop.Rendering;
 using Tailgate.Desktop.Replay;
 using Tailgate.Desktop.Resume;
 using Tailgate.Engine;
-using Tailgate.Engine.Audio;
 using Tailgate.Replay.Recording;
 using Tailgate.Render;
 using Tailgate.Replay;

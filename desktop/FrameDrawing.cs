@@ -2,7 +2,7 @@ using Raylib_cs;
 using Tailgate.Desktop.HostSim;
 using Tailgate.Desktop.Overlays;
 using Tailgate.Desktop.Rendering;
-using Tailgate.Engine.UI;
+using Tailgate.Engine;
 using Tailgate.Render;
 using GameEngine = Tailgate.Engine.Engine;
 

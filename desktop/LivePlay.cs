@@ -1,7 +1,6 @@
 using Tailgate.Desktop.Input;
 using Tailgate.Desktop.Quit;
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 using Tailgate.Session;
 using GameEngine = Tailgate.Engine.Engine;
 

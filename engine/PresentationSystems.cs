@@ -1,8 +1,3 @@
-using Tailgate.Engine.Animation;
-using Tailgate.Engine.Audio;
-using Tailgate.Engine.Particles;
-using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
 
 namespace Tailgate.Engine;
 

@@ -1,6 +1,5 @@
 using Tailgate.Common;
-using Tailgate.Engine.Particles;
-using Tailgate.Engine.Rendering;
+using Tailgate.Engine;
 using GameEngine = Tailgate.Engine.Engine;
 
 namespace Tailgate.Render;

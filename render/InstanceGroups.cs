@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tailgate.Common;
-using Tailgate.Engine.Rendering;
+using Tailgate.Engine;
 
 namespace Tailgate.Render;
 

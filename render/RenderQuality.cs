@@ -1,5 +1,5 @@
-using Tailgate.Engine.Rendering;
-using EngineMesh = Tailgate.Engine.Rendering.Mesh;
+using Tailgate.Engine;
+using EngineMesh = Tailgate.Engine.Mesh;
 
 namespace Tailgate.Render;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tailgate.Common;
-using Tailgate.Engine.Rendering;
+using Tailgate.Engine;
 using Tailgate.Game.Bot;
 using Tailgate.Render;
 

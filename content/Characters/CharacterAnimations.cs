@@ -1,6 +1,5 @@
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Animation;
 
 namespace Tailgate.Content.Characters;
 
@@ -77,8 +76,8 @@ internal static class CharacterAnimations
             static (o, v) => o.Transform.LocalScale = v, keys);
 
     private static AnimationTrack Tint(string path, params Keyframe<RgbaF>[] keys) =>
-        AnimationTrack.Color(path, "color", static o => o.GetComponent<Tailgate.Engine.Rendering.Renderer>()!.Material!.Color,
-            static (o, c) => o.GetComponent<Tailgate.Engine.Rendering.Renderer>()!.Material!.Color = c, keys);
+        AnimationTrack.Color(path, "color", static o => o.GetComponent<Tailgate.Engine.Renderer>()!.Material!.Color,
+            static (o, c) => o.GetComponent<Tailgate.Engine.Renderer>()!.Material!.Color = c, keys);
 
     private static Keyframe<Vec3> K(float time, Vec3 value) => new(time, value);
 }

@@ -1,6 +1,6 @@
 using Tailgate.Common;
 using Tailgate.Content.Pictures;
-using Tailgate.Engine.Rendering;
+using Tailgate.Engine;
 
 namespace Tailgate.Content.Characters;
 

@@ -1,6 +1,5 @@
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
 using static Tailgate.Content.Characters.ModelParts;
 using GameEngine = Tailgate.Engine.Engine;
 

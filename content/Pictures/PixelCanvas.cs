@@ -1,5 +1,5 @@
 using Tailgate.Common;
-using Tailgate.Engine.Rendering;
+using Tailgate.Engine;
 
 namespace Tailgate.Content.Pictures;
 

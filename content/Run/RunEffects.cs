@@ -1,7 +1,6 @@
 using Tailgate.Common;
 using Tailgate.Content.Track;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
 using Tailgate.Game.Run;
 using Tailgate.Game.Track;
 using Tailgate.Game.Track.Effects;

@@ -5,8 +5,6 @@ using Tailgate.Content.Run;
 using Tailgate.Content.Track;
 using Tailgate.Content.Ui;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 using GameEngine = Tailgate.Engine.Engine;

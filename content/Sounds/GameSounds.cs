@@ -1,4 +1,4 @@
-using Tailgate.Engine.Audio;
+using Tailgate.Engine;
 
 namespace Tailgate.Content.Sounds;
 

@@ -2,7 +2,6 @@ using PathMakerDll;
 using Tailgate.Common;
 using Tailgate.Engine;
 using Tailgate.Content.Pictures;
-using Tailgate.Engine.Rendering;
 using Tailgate.Game.Track.Effects;
 using GameEngine = Tailgate.Engine.Engine;
 

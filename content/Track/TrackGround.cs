@@ -1,4 +1,4 @@
-using Tailgate.Engine.Rendering;
+using Tailgate.Engine;
 using GameEngine = Tailgate.Engine.Engine;
 
 namespace Tailgate.Content.Track;

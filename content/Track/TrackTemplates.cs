@@ -1,6 +1,5 @@
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
 using Tailgate.Content.Scenes;
 using Tailgate.Content.Run;
 using Tailgate.Game.Menu;

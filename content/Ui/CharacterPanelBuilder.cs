@@ -1,7 +1,6 @@
 using Tailgate.Common;
 using Tailgate.Content.Characters;
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 using static Tailgate.Content.Ui.UiFactory;
 using GameEngine = Tailgate.Engine.Engine;

@@ -2,8 +2,6 @@ using PathgeneratorNS;
 using Tailgate.Common;
 using Tailgate.Content.Pictures;
 using Tailgate.Engine;
-using Tailgate.Engine.Animation;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 using static Tailgate.Content.Ui.UiFactory;

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Tailgate.Engine.Audio;
+using Tailgate.Engine;
 
 namespace Tailgate.Desktop.Audio;
 

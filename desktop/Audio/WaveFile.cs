@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Tailgate.Engine.Audio;
+using Tailgate.Engine;
 
 namespace Tailgate.Desktop.Audio;
 

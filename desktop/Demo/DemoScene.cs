@@ -1,11 +1,6 @@
 using OrvelAdManager;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Animation;
-using Tailgate.Engine.Audio;
-using Tailgate.Engine.Particles;
-using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
 using GameEngine = Tailgate.Engine.Engine;
 
 namespace Tailgate.Desktop.Demo;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 
 namespace Tailgate.Desktop.Demo;
 

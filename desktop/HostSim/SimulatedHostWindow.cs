@@ -4,7 +4,7 @@ using Tailgate.Common;
 using Tailgate.Desktop.Overlays;
 using Tailgate.Desktop.Quit;
 using Tailgate.Desktop.Rendering;
-using Tailgate.Engine.UI;
+using Tailgate.Engine;
 using Tailgate.HostSim;
 using Tailgate.HostSim.Overlay;
 using GameEngine = Tailgate.Engine.Engine;

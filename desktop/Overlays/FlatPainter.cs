@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tailgate.Common;
 using Tailgate.Desktop.Rendering;
-using Tailgate.Engine.UI;
+using Tailgate.Engine;
 
 namespace Tailgate.Desktop.Overlays;
 

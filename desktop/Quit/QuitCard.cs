@@ -1,5 +1,5 @@
 using Tailgate.Desktop.Overlays;
-using Tailgate.Engine.UI;
+using Tailgate.Engine;
 using Tailgate.HostSim.Overlay;
 
 namespace Tailgate.Desktop.Quit;

@@ -1,5 +1,5 @@
 using Tailgate.Common;
-using EngineMesh = Tailgate.Engine.Rendering.Mesh;
+using EngineMesh = Tailgate.Engine.Mesh;
 
 namespace Tailgate.Desktop.Rendering;
 

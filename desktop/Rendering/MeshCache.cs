@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tailgate.Common;
-using EngineMesh = Tailgate.Engine.Rendering.Mesh;
+using EngineMesh = Tailgate.Engine.Mesh;
 
 namespace Tailgate.Desktop.Rendering;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 using Tailgate.Common;
-using Tailgate.Engine.Rendering;
+using Tailgate.Engine;
 using Tailgate.Render;
-using EngineMaterial = Tailgate.Engine.Rendering.Material;
-using EngineMesh = Tailgate.Engine.Rendering.Mesh;
+using EngineMaterial = Tailgate.Engine.Material;
+using EngineMesh = Tailgate.Engine.Mesh;
 using Material = Raylib_cs.Material;
 
 namespace Tailgate.Desktop.Rendering;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tailgate.Engine.Rendering;
+using Tailgate.Engine;
 using Tailgate.Render;
 
 namespace Tailgate.Desktop.Rendering;

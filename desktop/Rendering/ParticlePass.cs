@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Tailgate.Common;
-using Tailgate.Engine.Particles;
+using Tailgate.Engine;
 using Tailgate.Render;
 
 namespace Tailgate.Desktop.Rendering;

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Tailgate.Common;
 using Tailgate.Render;
-using Camera = Tailgate.Engine.Rendering.Camera;
+using Camera = Tailgate.Engine.Camera;
 
 namespace Tailgate.Desktop.Rendering;
 

@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Tailgate.Common;
-using EngineTexture = Tailgate.Engine.Rendering.Texture;
+using EngineTexture = Tailgate.Engine.Texture;
 
 namespace Tailgate.Desktop.Rendering;
 

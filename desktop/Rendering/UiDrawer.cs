@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tailgate.Common;
-using Tailgate.Engine.UI;
+using Tailgate.Engine;
 
 namespace Tailgate.Desktop.Rendering;
 

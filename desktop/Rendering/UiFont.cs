@@ -2,8 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tailgate.Common;
 using Tailgate.Render;
-using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
+using Tailgate.Engine;
 
 namespace Tailgate.Desktop.Rendering;
 

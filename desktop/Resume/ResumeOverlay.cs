@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Tailgate.Common;
 using Tailgate.Desktop.Overlays;
-using Tailgate.Engine.UI;
+using Tailgate.Engine;
 using Tailgate.Session.Window;
 
 namespace Tailgate.Desktop.Resume;

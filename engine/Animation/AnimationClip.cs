@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.Animation;
+namespace Tailgate.Engine;
 
 /// <summary>Tracks played together; the clip lasts as long as its longest track.</summary>
 public sealed class AnimationClip(string name, params AnimationTrack[] tracks)

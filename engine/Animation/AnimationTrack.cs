@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.Animation;
+namespace Tailgate.Engine;
 
 /// <summary>One animated field of one object below the animator: the object is found by a
 /// path of child names ("" for the animator's own object, "Panel/Title" for a grandchild).</summary>

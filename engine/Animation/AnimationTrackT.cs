@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.Animation;
+namespace Tailgate.Engine;
 
 /// <summary>A field tweened linearly between keyframes sorted by time.</summary>
 public sealed class AnimationTrack<T> : AnimationTrack

@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.Animation;
+namespace Tailgate.Engine;
 
 /// <summary>Plays states of its controller on its object's tree. Time advances after the updates
 /// by game time times <see cref="Speed"/>; a state played during a frame shows its first values

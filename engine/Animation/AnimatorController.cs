@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.Animation;
+namespace Tailgate.Engine;
 
 /// <summary>The states an animator can play, one of them the default. Shared by every animator
 /// that uses it; holds no playing state.</summary>

@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.Animation;
+namespace Tailgate.Engine;
 
 /// <summary>A named state playing a clip. A state that does not loop holds its last frame, or
 /// moves on to <see cref="Next"/> when it has one.</summary>

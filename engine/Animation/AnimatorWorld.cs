@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.Animation;
+namespace Tailgate.Engine;
 
 /// <summary>Advances every enabled animator of an active object after the updates and due sequences.</summary>
 public sealed class AnimatorWorld : EngineSystem

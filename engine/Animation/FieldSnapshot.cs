@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.Animation;
+namespace Tailgate.Engine;
 
 /// <summary>A field's value as it was before any clip touched it.</summary>
 public abstract class FieldSnapshot

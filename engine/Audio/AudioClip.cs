@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.Audio;
+namespace Tailgate.Engine;
 
 /// <summary>Mono samples in -1..1 at <see cref="SampleRate"/>.</summary>
 public sealed class AudioClip

@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.Audio;
+namespace Tailgate.Engine;
 
 /// <summary>Plays a clip. A muted source keeps playing silently.</summary>
 public sealed class AudioSource : Behaviour

@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.Audio;
+namespace Tailgate.Engine;
 
 /// <summary>Connects audio sources to the host's output; without one (headless, or no sound
 /// device) sources still keep their playing state and nothing is heard.</summary>

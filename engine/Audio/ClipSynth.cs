@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.Audio;
+namespace Tailgate.Engine;
 
 /// <summary>Builds short sound effects in code: tones sliding in pitch and noise bursts, each
 /// with a quick attack and an exponential decay so they do not click.</summary>

@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.Audio;
+namespace Tailgate.Engine;
 
 /// <summary>The host's sound output. Voices are numbers handed out by <see cref="Play"/>; calls
 /// on a voice that has ended are ignored.</summary>

@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.Particles;
+namespace Tailgate.Engine;
 
 /// <summary>One live particle, in world space.</summary>
 public struct Particle

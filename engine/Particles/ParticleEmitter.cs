@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.Particles;
+namespace Tailgate.Engine;
 
 /// <summary>Emits simple particles (squares facing the viewer) from its object along a cone around its forward axis.
 /// Emission and motion advance by game time times <see cref="SimulationSpeed"/>.</summary>

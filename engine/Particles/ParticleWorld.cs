@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.Particles;
+namespace Tailgate.Engine;
 
 /// <summary>Advances every enabled emitter of an active object after the updates.</summary>
 public sealed class ParticleWorld : EngineSystem

@@ -1,5 +1,4 @@
 using Tailgate.Common;
-using Tailgate.Engine.Rendering;
 
 namespace Tailgate.Engine;
 

@@ -3,7 +3,6 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Tailgate.Common;
-using Tailgate.Engine.Rendering;
 
 namespace Tailgate.Engine;
 

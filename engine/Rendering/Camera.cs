@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailgate.Common;
 
-namespace Tailgate.Engine.Rendering;
+namespace Tailgate.Engine;
 
 /// <summary>A perspective view along the object's forward axis. The main camera is the one on
 /// the object tagged "MainCamera".</summary>

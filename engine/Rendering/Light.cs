@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.Rendering;
+namespace Tailgate.Engine;
 
 /// <summary>A directional light shining along its object's forward axis; the scene's ambient
 /// colour is on <see cref="RenderWorld"/>.</summary>

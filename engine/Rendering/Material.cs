@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.Rendering;
+namespace Tailgate.Engine;
 
 /// <summary>Surface settings shared by every renderer that holds the same instance.</summary>
 public sealed class Material

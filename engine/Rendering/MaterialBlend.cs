@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.Rendering;
+namespace Tailgate.Engine;
 
 public enum MaterialBlend
 {

@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.Rendering;
+namespace Tailgate.Engine;
 
 /// <summary>What a surface is to the scene it stands in, for a host that draws some surfaces
 /// relative to others; copies of a material keep it.</summary>

@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.Rendering;
+namespace Tailgate.Engine;
 
 /// <summary>Indexed triangle geometry in the object's local space. Hosts upload it once and
 /// upload again when <see cref="Version"/> changes.</summary>

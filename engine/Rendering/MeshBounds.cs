@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.Rendering;
+namespace Tailgate.Engine;
 
 /// <summary>Axis-aligned box around a mesh's vertices, in local space.</summary>
 public readonly record struct MeshBounds(Vec3 Min, Vec3 Max)

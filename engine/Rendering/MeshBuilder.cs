@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.Rendering;
+namespace Tailgate.Engine;
 
 /// <summary>Collects vertices and triangles for meshes built in code, optionally in parts that
 /// a renderer draws with different materials.</summary>

@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.Rendering;
+namespace Tailgate.Engine;
 
 /// <summary>The built-in shapes, all centred on the origin with unit extent, and builders for
 /// other detail levels.</summary>

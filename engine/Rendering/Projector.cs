@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.Rendering;
+namespace Tailgate.Engine;
 
 /// <summary>Projects a dark blob along its forward axis onto what lies between the clip planes:
 /// a blob shadow. Orthographic projectors use <see cref="OrthographicSize"/> as the half height

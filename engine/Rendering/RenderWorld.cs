@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.Rendering;
+namespace Tailgate.Engine;
 
 /// <summary>Everything a host draws in 3D: the enabled renderers, cameras, lights and effects of
 /// active objects, in the order they were enabled. Trails record their paths after the updates.</summary>

@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.Rendering;
+namespace Tailgate.Engine;
 
 /// <summary>Something drawn with materials. Reading <see cref="Material"/> or <see cref="Materials"/>
 /// gives this renderer instances of its own (made once, on the first read); assigning

@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.Rendering;
+namespace Tailgate.Engine;
 
 /// <summary>Text shown in the 3D scene at its object's position, facing the viewer.</summary>
 public sealed class TextLabel : Behaviour

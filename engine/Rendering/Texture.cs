@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.Rendering;
+namespace Tailgate.Engine;
 
 /// <summary>A picture held as pixels (row 0 at the top). Content builds them in code; hosts
 /// upload each once and again when <see cref="Version"/> changes.</summary>

@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.Rendering;
+namespace Tailgate.Engine;
 
 /// <summary>A ribbon along the path its object travelled over the last <see cref="Time"/>
 /// seconds, narrowing from <see cref="StartWidth"/> at the object to <see cref="EndWidth"/>.

@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.UI;
+namespace Tailgate.Engine;
 
 /// <summary>Root of a screen-space UI tree. Canvases draw in ascending <see cref="SortOrder"/>
 /// (ties in the order they were enabled) and take pointer presses in the reverse order.</summary>

@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.UI;
+namespace Tailgate.Engine;
 
 /// <summary>Scales a canvas laid out for <see cref="ReferenceResolution"/> to the screen, blending
 /// between matching the width (weight 0) and the height (weight 1) on a log scale.</summary>

@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.UI;
+namespace Tailgate.Engine;
 
 /// <summary>Something drawn in a UI rectangle. A graphic with <see cref="RaycastTarget"/> takes
 /// pointer presses over its rectangle and hides what lies below from them.</summary>

@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.UI;
+namespace Tailgate.Engine;
 
 /// <summary>Where a rectangle sits inside its parent: anchors are fractions of the parent
 /// (0,0 its lower-left corner), the anchored position moves the pivot from its anchor point,

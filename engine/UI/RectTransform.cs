@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.UI;
+namespace Tailgate.Engine;
 
 /// <summary>The rectangle of a UI object inside its parent's rectangle. The object's local scale
 /// (x and y) scales it about its pivot; rotation and z play no part.</summary>

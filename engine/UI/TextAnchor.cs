@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.UI;
+namespace Tailgate.Engine;
 
 public enum TextAnchor
 {

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Tailgate.Engine.UI;
+namespace Tailgate.Engine;
 
 /// <summary>The characters a TrueType font maps to glyphs, read from its cmap table (formats 4
 /// and 12 of the Unicode subtables).</summary>

@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.UI;
+namespace Tailgate.Engine;
 
 /// <summary>Fires its click listeners when a press that began on it is released over it.</summary>
 public sealed class UIButton : Behaviour

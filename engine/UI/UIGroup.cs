@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.UI;
+namespace Tailgate.Engine;
 
 /// <summary>Applies to its whole subtree: alpha multiplies, and a false
 /// <see cref="Interactable"/> or <see cref="BlocksRaycasts"/> holds for every descendant.</summary>

@@ -1,7 +1,6 @@
 using Tailgate.Common;
-using Tailgate.Engine.Rendering;
 
-namespace Tailgate.Engine.UI;
+namespace Tailgate.Engine;
 
 /// <summary>A picture tinted by its colour; without a picture, a plain rectangle of the colour.</summary>
 public sealed class UIImage : Graphic

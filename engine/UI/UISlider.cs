@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.UI;
+namespace Tailgate.Engine;
 
 /// <summary>A bar showing a value between <see cref="MinValue"/> and <see cref="MaxValue"/>: the
 /// fill rectangle's right anchor follows the value.</summary>

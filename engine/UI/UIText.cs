@@ -1,4 +1,4 @@
-namespace Tailgate.Engine.UI;
+namespace Tailgate.Engine;
 
 /// <summary>A text in its rectangle; <see cref="FontSize"/> is in canvas units.</summary>
 public sealed class UIText : Graphic

@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.UI;
+namespace Tailgate.Engine;
 
 /// <summary>An axis-aligned rectangle: x, y its minimum corner.</summary>
 public readonly record struct UiRect(float x, float y, float width, float height)

@@ -1,6 +1,6 @@
 using Tailgate.Common;
 
-namespace Tailgate.Engine.UI;
+namespace Tailgate.Engine;
 
 /// <summary>Lays out every canvas (after the frame's input, and at its end for drawing), keeps the
 /// draw order of their graphics and routes pointer presses: after the frame's input, a press goes

@@ -1,5 +1,4 @@
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 
 namespace Tailgate.Game.Bot;

@@ -2,7 +2,6 @@ using PathgeneratorNS;
 using PathMakerDll;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 

@@ -1,6 +1,5 @@
 using OrvelAdManager;
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 
 namespace Tailgate.Game.Menu;
 

@@ -2,9 +2,6 @@ using System.Collections;
 using OrvelAdManager;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Animation;
-using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Run;
 
 namespace Tailgate.Game.Menu;

@@ -3,12 +3,8 @@ using PathMakerDll;
 using System.Collections;
 using OrvelAdManager;
 using Tailgate.Engine;
-using Tailgate.Engine.Animation;
-using Tailgate.Engine.Audio;
 using Tailgate.Game.Run;
 using Tailgate.Common;
-using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
 
 namespace Tailgate.Game.Menu;
 

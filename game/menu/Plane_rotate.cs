@@ -2,7 +2,6 @@ using System.Collections;
 using PathgeneratorNS;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Animation;
 
 namespace Tailgate.Game.Menu;
 

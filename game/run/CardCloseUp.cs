@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 
 namespace Tailgate.Game.Run;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using PathMakerDll;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 
@@ -90,7 +89,7 @@ public sealed partial class PathGenerator
         yield return new WaitSeconds(0.3f);
         if (Engine.Prefs.GetInt(PrefKeys.CharacterIndex) is RosterIndex.Heart or RosterIndex.Vlc)
         {
-            Transform.GetChild(0).SceneObject.GetComponent<Tailgate.Engine.Animation.Animator>()?.ResetToDefault();
+            Transform.GetChild(0).SceneObject.GetComponent<Tailgate.Engine.Animator>()?.ResetToDefault();
         }
     }
 

@@ -1,8 +1,6 @@
 using System.Collections;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 
 namespace PathgeneratorNS;

@@ -2,9 +2,6 @@ using System.Collections;
 using OrvelAdManager;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Audio;
-using Tailgate.Engine.Particles;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 
@@ -130,7 +127,7 @@ public sealed partial class PathGenerator
     /// <summary>The win: level-complete screen, scores stored, the next level in 4 s.</summary>
     public void Player_won()
     {
-        CompeleteLevel!.GetComponent<Tailgate.Engine.Animation.Animator>()!.Play("Comp_lvl");
+        CompeleteLevel!.GetComponent<Tailgate.Engine.Animator>()!.Play("Comp_lvl");
         AdManager.Instance?.ShowAD("nat");
         Transform cards = Engine.Find("cards")!.Transform;
         for (int i = 0; i < 4; i++)

@@ -1,10 +1,5 @@
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Animation;
-using Tailgate.Engine.Audio;
-using Tailgate.Engine.Particles;
-using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 using PathMakerDll;
 

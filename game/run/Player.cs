@@ -1,9 +1,7 @@
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Animation;
 using PathMakerDll;
 using PathgeneratorNS;
-using Tailgate.Engine.Rendering;
 using Tailgate.Game.Menu;
 
 namespace Tailgate.Game.Run;

@@ -3,7 +3,6 @@ using System.Collections;
 using PathgeneratorNS;
 using PathMakerDll;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
 using Tailgate.Game.Menu;
 
 namespace Tailgate.Game.Track;

@@ -1,7 +1,6 @@
 using OrvelAdManager;
 using PathgeneratorNS;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 

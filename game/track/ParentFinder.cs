@@ -1,7 +1,6 @@
 using System.Collections;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
 using Tailgate.Game.Menu;
 
 namespace Tailgate.Game.Track;

@@ -1,5 +1,5 @@
 using Tailgate.Common;
-using Tailgate.Engine.UI;
+using Tailgate.Engine;
 
 namespace Tailgate.HostSim.Overlay;
 

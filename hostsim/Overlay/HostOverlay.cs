@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using OrvelAdManager;
 using OrvelType;
-using Tailgate.Engine.UI;
+using Tailgate.Engine;
 
 namespace Tailgate.HostSim.Overlay;
 

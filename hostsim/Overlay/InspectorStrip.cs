@@ -1,4 +1,4 @@
-using Tailgate.Engine.UI;
+using Tailgate.Engine;
 
 namespace Tailgate.HostSim.Overlay;
 

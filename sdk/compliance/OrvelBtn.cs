@@ -1,7 +1,5 @@
 using OrvelType;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
 
 namespace OrvelAdManager;
 

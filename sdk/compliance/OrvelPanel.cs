@@ -1,8 +1,6 @@
 using OrvelType;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
 
 namespace OrvelAdManager;
 

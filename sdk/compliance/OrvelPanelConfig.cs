@@ -1,5 +1,5 @@
 using OrvelType;
-using Tailgate.Engine.Rendering;
+using Tailgate.Engine;
 
 namespace OrvelAdManager;
 

@@ -1,7 +1,6 @@
 using OrvelType;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 
 namespace OrvelAdManager;
 
@@ -71,7 +70,7 @@ public static class OrvelToolsTemplate
 
     /// <summary>A panel template: a dimmed backdrop over the whole host that keeps presses from the
     /// game below, and the panel picture at its centre.</summary>
-    private static (SceneObject Root, UIImage Panel) Frame(Engine engine, string name, Tailgate.Engine.Rendering.Texture picture)
+    private static (SceneObject Root, UIImage Panel) Frame(Engine engine, string name, Tailgate.Engine.Texture picture)
     {
         SceneObject root = engine.CreateTemplate(name);
         root.AddComponent<RectTransform>().Fill();

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using OrvelType;
 using Tailgate.Common;
-using Tailgate.Engine.Rendering;
+using Tailgate.Engine;
 
 namespace OrvelAdManager;
 

@@ -1,5 +1,4 @@
 using Tailgate.Engine;
-using Tailgate.Engine.Audio;
 
 namespace Tailgate.Tests.Audio;
 

@@ -2,8 +2,6 @@ using OrvelAdManager;
 using OrvelType;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
 using Tailgate.Tests.Ads;
 
 namespace Tailgate.Tests.Compliance;

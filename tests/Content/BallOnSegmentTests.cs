@@ -38,7 +38,7 @@ public sealed class BallOnSegmentTests
             game.Host.Step();
             Assert.InRange(ball.Transform.Position.y, RestHeight - 0.01f, RestHeight + 0.01f);
         }
-        Assert.Equal(0f, game.Engine.FindFirst<PathgeneratorNS.PathGenerator>()!.Retry_menu!.GetComponent<Tailgate.Engine.UI.UIGroup>()!.Alpha);
+        Assert.Equal(0f, game.Engine.FindFirst<PathgeneratorNS.PathGenerator>()!.Retry_menu!.GetComponent<Tailgate.Engine.UIGroup>()!.Alpha);
     }
 
     [Fact]

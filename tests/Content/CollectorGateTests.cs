@@ -1,7 +1,6 @@
 using PathgeneratorNS;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 using Tailgate.Game.Track;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tailgate.Engine.UI;
+using Tailgate.Engine;
 
 namespace Tailgate.Tests.Content;
 

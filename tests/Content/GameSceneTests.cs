@@ -1,10 +1,6 @@
 using PathgeneratorNS;
 using PathMakerDll;
 using Tailgate.Engine;
-using Tailgate.Engine.Animation;
-using Tailgate.Engine.Audio;
-using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 using Tailgate.Game.Track;
@@ -258,7 +254,7 @@ public sealed class GameSceneTests
         Assert.NotNull(run.CollisionEffect);
         Assert.NotNull(run.crown_particle_score);
         Assert.Equal(4, game.Single("cards").Transform.ChildCount);
-        Assert.All(Enumerable.Range(0, 4), i => Assert.NotNull(game.Single("cards").Transform.GetChild(i).SceneObject.GetComponent<Tailgate.Engine.Particles.ParticleEmitter>()));
+        Assert.All(Enumerable.Range(0, 4), i => Assert.NotNull(game.Single("cards").Transform.GetChild(i).SceneObject.GetComponent<Tailgate.Engine.ParticleEmitter>()));
         Assert.NotNull(game.Single("restart_Game").GetComponent<UIGroup>());
         // A child of the head ball reads as an installed character.
         Assert.Equal(0, run.Transform.ChildCount);

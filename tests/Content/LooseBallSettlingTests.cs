@@ -1,6 +1,5 @@
 using PathMakerDll;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
 using Tailgate.Game.Track;
 using Tailgate.Tests.Game;
 using Xunit.Abstractions;

@@ -1,7 +1,5 @@
 using PathgeneratorNS;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
 using Tailgate.Tests.Game;
 
 namespace Tailgate.Tests.Content;

@@ -1,6 +1,5 @@
 using PathMakerDll;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
 using Tailgate.Tests.Game;
 
 namespace Tailgate.Tests.Content;

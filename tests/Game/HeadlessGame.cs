@@ -4,8 +4,6 @@ using PathgeneratorNS;
 using PathMakerDll;
 using Tailgate.Content.Scenes;
 using Tailgate.Engine;
-using Tailgate.Engine.Audio;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 using Tailgate.HostSim;

@@ -1,7 +1,6 @@
 using PathMakerDll;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
 using Tailgate.Game.Run;
 
 namespace Tailgate.Tests.Game;

@@ -1,6 +1,5 @@
 using OrvelType;
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 using Tailgate.HostSim;
 using Tailgate.HostSim.Overlay;
 using Tailgate.Tests.Ads;

@@ -1,7 +1,6 @@
 using OrvelType;
 using PathgeneratorNS;
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Run;
 using Tailgate.HostSim;
 using Tailgate.HostSim.Overlay;

@@ -1,6 +1,6 @@
 using OrvelAdManager;
 using OrvelType;
-using Tailgate.Engine.UI;
+using Tailgate.Engine;
 using Tailgate.HostSim;
 using Tailgate.HostSim.Overlay;
 using Tailgate.Tests.Ads;

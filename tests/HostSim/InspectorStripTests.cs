@@ -18,7 +18,7 @@ public sealed class InspectorStripTests
         // Not grown yet: the game keeps the whole window, no frame is drawn squeezed.
         Assert.Equal(window, strip.GameWidth(window));
         Assert.Equal(window, strip.GameWidth(wanted));
-        Assert.Equal(new Tailgate.Engine.UI.UiRect(window, 0, InspectorStrip.Width, 960), InspectorStrip.Area(window, wanted, 960));
+        Assert.Equal(new Tailgate.Engine.UiRect(window, 0, InspectorStrip.Width, 960), InspectorStrip.Area(window, wanted, 960));
 
         Assert.Equal(window, strip.Close(wanted));
         Assert.Equal(wanted, strip.GameWidth(wanted));

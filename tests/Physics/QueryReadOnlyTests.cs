@@ -156,7 +156,7 @@ public sealed class QueryReadOnlyTests
                 target = scene.Host.Engine.CreateObject("New mesh");
                 target.Transform.Position = there;
                 target.Transform.LocalScale = new Vec3(0.2f, 2f, 0.2f);
-                target.AddComponent<MeshCollider>().Mesh = Tailgate.Engine.Rendering.Meshes.Cube;
+                target.AddComponent<MeshCollider>().Mesh = Tailgate.Engine.Meshes.Cube;
                 post.SetActive(false);
                 break;
             case Change.Reactivated:

@@ -1,6 +1,5 @@
 using Tailgate.Common;
-using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
+using Tailgate.Engine;
 using Tailgate.Game.Run;
 using Tailgate.Game.Track;
 using Tailgate.Render;

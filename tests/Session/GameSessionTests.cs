@@ -1,7 +1,6 @@
 using OrvelAdManager;
 using PathgeneratorNS;
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 using Tailgate.Replay.RunFiles;

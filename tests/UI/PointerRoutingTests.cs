@@ -1,6 +1,5 @@
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 
 namespace Tailgate.Tests.UI;
 

@@ -1,6 +1,5 @@
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 
 namespace Tailgate.Tests.UI;
 
@@ -79,7 +78,7 @@ public sealed class RectLayoutTests
         RectTransform rect = ui.Box("Panel", ui.Canvas, Vec2.zero, Vec2.zero);
         rect.SetAnchors(Vec2.zero, Vec2.one);
         UIImage image = rect.SceneObject.AddComponent<UIImage>();
-        image.Picture = Tailgate.Engine.Rendering.Texture.Solid("panel", 600, 900, Rgba8.white);
+        image.Picture = Tailgate.Engine.Texture.Solid("panel", 600, 900, Rgba8.white);
 
         image.SetNativeSize();
 

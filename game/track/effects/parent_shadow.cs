@@ -1,6 +1,5 @@
 using System.Collections;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
 
 namespace Tailgate.Game.Track.Effects;
 

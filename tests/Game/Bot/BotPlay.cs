@@ -1,6 +1,5 @@
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Bot;
 
 namespace Tailgate.Tests.Game.Bot;

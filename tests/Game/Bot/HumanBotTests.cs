@@ -2,7 +2,6 @@ using OrvelAdManager;
 using PathgeneratorNS;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
 using Tailgate.Game.Bot;
 using Tailgate.Game.Run;
 using Tailgate.Render;

@@ -1,7 +1,6 @@
 using PathMakerDll;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Animation;
 using Tailgate.Tests.Game.Run;
 
 namespace Tailgate.Tests.Game.Characters;

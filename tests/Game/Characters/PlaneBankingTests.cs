@@ -1,6 +1,5 @@
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Animation;
 using Tailgate.Game.Menu;
 
 namespace Tailgate.Tests.Game.Characters;

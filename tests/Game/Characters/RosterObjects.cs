@@ -1,6 +1,4 @@
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 
 namespace Tailgate.Tests.Game.Characters;

@@ -1,7 +1,5 @@
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 
 namespace Tailgate.Tests.Game.Characters;

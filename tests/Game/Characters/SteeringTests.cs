@@ -1,5 +1,5 @@
 using Tailgate.Common;
-using Tailgate.Engine.Animation;
+using Tailgate.Engine;
 
 namespace Tailgate.Tests.Game.Characters;
 

@@ -112,13 +112,13 @@ public sealed class UnlockTests
         using var game = new HeadlessGame(("bestrec", 9), ("third_slide", 1), ("cur_lvl_txt", level));
         foreach (var image in game.Engine.FindAllWithTag(Tags.Lock))
         {
-            image.GetComponent<Tailgate.Engine.UI.UIGroup>()!.Alpha = 0.25f;
+            image.GetComponent<Tailgate.Engine.UIGroup>()!.Alpha = 0.25f;
         }
 
         game.Menu.UnlockCharacters();
 
         Assert.All(game.Engine.FindAllWithTag(Tags.Lock),
-            image => Assert.Equal(raised ? 1f : 0.25f, image.GetComponent<Tailgate.Engine.UI.UIGroup>()!.Alpha));
+            image => Assert.Equal(raised ? 1f : 0.25f, image.GetComponent<Tailgate.Engine.UIGroup>()!.Alpha));
     }
 
     [Fact]

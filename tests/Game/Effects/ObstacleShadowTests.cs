@@ -1,5 +1,4 @@
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
 using Tailgate.Game.Track.Effects;
 using Tailgate.Tests.Game.Run;
 

@@ -1,5 +1,4 @@
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 
 namespace Tailgate.Tests.Game.Layout;
 

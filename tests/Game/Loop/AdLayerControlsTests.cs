@@ -1,7 +1,6 @@
 using OrvelAdManager;
 using OrvelType;
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 
 namespace Tailgate.Tests.Game.Loop;
 

@@ -1,8 +1,6 @@
 using PathMakerDll;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
 using Xunit.Abstractions;
 
 namespace Tailgate.Tests.Game.Loop;

@@ -1,9 +1,5 @@
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Animation;
-using Tailgate.Engine.Audio;
-using Tailgate.Engine.Particles;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Run;
 
 namespace Tailgate.Tests.Game.Loop;

@@ -98,9 +98,9 @@ public sealed class LossCauseTests
         using HeadlessGame game = Playing();
         game.Run.LoseRun(LossCauses.BurntOut);
         game.Host.StepSeconds(1f);
-        var card = game.Run.Retry_menu!.Transform.Find("Card")!.SceneObject.GetComponent<Tailgate.Engine.UI.RectTransform>()!;
-        var offer = game.Run.watchadd!.GetComponent<Tailgate.Engine.UI.RectTransform>()!;
-        var retry = game.Named("Retry").GetComponent<Tailgate.Engine.UI.RectTransform>()!;
+        var card = game.Run.Retry_menu!.Transform.Find("Card")!.SceneObject.GetComponent<Tailgate.Engine.RectTransform>()!;
+        var offer = game.Run.watchadd!.GetComponent<Tailgate.Engine.RectTransform>()!;
+        var retry = game.Named("Retry").GetComponent<Tailgate.Engine.RectTransform>()!;
         float fullHeight = card.Size.y;
         float offerAt = offer.AnchoredPosition.y;
 

@@ -3,9 +3,6 @@ using OrvelType;
 using PathgeneratorNS;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Audio;
-using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 

@@ -1,7 +1,4 @@
 using Tailgate.Engine;
-using Tailgate.Engine.Animation;
-using Tailgate.Engine.Rendering;
-using Tailgate.Engine.UI;
 
 namespace Tailgate.Tests.Game.Loop;
 

@@ -1,5 +1,4 @@
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 
 namespace Tailgate.Tests.Game.Loop;
 
@@ -64,7 +63,7 @@ public sealed class PlaythroughTests : IDisposable
 
         second.StartPlaying();
         second.Host.StepSeconds(2f);
-        Assert.False(second.Menu.tap_hand_tutorial!.GetComponent<Tailgate.Engine.Animation.Animator>()!.IsInState("hand"));
+        Assert.False(second.Menu.tap_hand_tutorial!.GetComponent<Tailgate.Engine.Animator>()!.IsInState("hand"));
         Assert.True(second.Menu.StartgameBool);
     }
 }

@@ -1,7 +1,6 @@
 using OrvelAdManager;
 using OrvelType;
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 using Tailgate.HostSim;
 using Tailgate.Game.Run;
 

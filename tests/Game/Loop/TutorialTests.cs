@@ -1,6 +1,4 @@
 using Tailgate.Engine;
-using Tailgate.Engine.Animation;
-using Tailgate.Engine.UI;
 
 namespace Tailgate.Tests.Game.Loop;
 

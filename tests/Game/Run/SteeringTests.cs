@@ -1,7 +1,5 @@
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Animation;
-using Tailgate.Engine.Rendering;
 using Tailgate.Game.Menu;
 using Tailgate.Tests.Common;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 
 namespace Tailgate.Tests.Game.RunStart;
 

@@ -1,6 +1,4 @@
 using Tailgate.Engine;
-using Tailgate.Engine.Particles;
-using Tailgate.Engine.UI;
 
 namespace Tailgate.Tests.Game.RunStart;
 

@@ -1,7 +1,6 @@
 using PathgeneratorNS;
 using Tailgate.Common;
 using Tailgate.Engine;
-using Tailgate.Engine.Rendering;
 
 namespace Tailgate.Tests.Replay.Recorded;
 

@@ -1,5 +1,5 @@
 using PathgeneratorNS;
-using Tailgate.Engine.UI;
+using Tailgate.Engine;
 
 namespace Tailgate.Tests.Replay.Recorded;
 

@@ -1,6 +1,5 @@
 using PathgeneratorNS;
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Run;
 using Tailgate.Session.Window;
 using Tailgate.Tests.Game;

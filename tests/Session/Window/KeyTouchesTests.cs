@@ -1,6 +1,5 @@
 using PathgeneratorNS;
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 using Tailgate.Session.Window;

@@ -1,6 +1,5 @@
 using OrvelAdManager;
 using Tailgate.Engine;
-using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 using Tailgate.Session;
 
