@@ -30,14 +30,17 @@ public sealed class FramePlan
 
     /// <summary>A gate, its parts and its label fade out as the gate comes within these distances
     /// ahead of the ball: gone before it can hide the segment the ball lands on next.</summary>
-    private const float GateFadeStart = 13f;
-    private const float GateFadeEnd = 8.5f;
+    private const float GateFadeStart = 10f;
+    private const float GateFadeEnd = 6f;
 
     /// <summary>Below this opacity a ring or a label hides nothing.</summary>
     public const float HidingOpacity = 0.5f;
 
     /// <summary>A gate's count is never drawn taller than this share of the screen's height.</summary>
     private const float LargestLabelShare = 1f / 12f;
+
+    /// <summary>Pixels between labels moved clear of each other.</summary>
+    private const float LabelSpacing = 2f;
 
     /// <summary>Renderers under a gate's root lie at most this deep (the hub of a gate variant).</summary>
     private const int GateDepth = 3;
@@ -220,7 +223,8 @@ public sealed class FramePlan
         HorizonRow = SkyColours.HorizonRow(camera, Height);
     }
 
-    /// <summary>Each active gate's opacity by its distance ahead of the ball.</summary>
+    /// <summary>Each active gate's opacity by its distance ahead of the ball; none once the level
+    /// is won, since the level-complete card only shades the run.</summary>
     private void PlanGates()
     {
         List<GateParts> gates = _play.Gates;
@@ -228,7 +232,7 @@ public sealed class FramePlan
         {
             float ahead = gates[g].Root.Position.z - _play.Ball.z;
             _gateOf[gates[g].Root] = g;
-            _gateOpacity.Add(Math.Clamp((ahead - GateFadeEnd) / (GateFadeStart - GateFadeEnd), 0f, 1f));
+            _gateOpacity.Add(_play.Finished ? 0f : Math.Clamp((ahead - GateFadeEnd) / (GateFadeStart - GateFadeEnd), 0f, 1f));
         }
     }
 
@@ -284,10 +288,15 @@ public sealed class FramePlan
                 {
                     _transparent.Add(new PlannedPart(part, m, planned.World, m.DrawColor.WithAlpha(m.DrawColor.a * opacity), m.Blend, distance));
                 }
-                else if (faded || opacity < 1f)
+                else if (faded)
                 {
                     RgbaF c = DrawnColor(m);
-                    _transparent.Add(new PlannedPart(part, m, planned.World, c.WithAlpha(c.a * _opacity[i]), MaterialBlend.Transparent, distance));
+                    _faded.Add(new PlannedPart(part, m, planned.World, c.WithAlpha(c.a * _opacity[i]), MaterialBlend.Transparent, 0f));
+                }
+                else if (opacity < 1f)
+                {
+                    RgbaF c = DrawnColor(m);
+                    _transparent.Add(new PlannedPart(part, m, planned.World, c.WithAlpha(c.a * opacity), MaterialBlend.Transparent, distance));
                 }
                 else
                 {
@@ -339,9 +348,23 @@ public sealed class FramePlan
         return false;
     }
 
-    /// <summary>Whether, seen from the camera, a gate's ring or gate variant drawn at
-    /// <see cref="HidingOpacity"/> or more, or a label, stands in front of <paramref name="point"/>.</summary>
-    public bool IsHiddenByRingOrLabel(Vec3 point)
+    /// <summary>Whether, seen from the camera, an active gate's ring, its gate variant or its
+    /// count, drawn at <see cref="HidingOpacity"/> or more, stands in front of <paramref name="point"/>.</summary>
+    public bool IsHiddenByRing(Vec3 point) => IsHidden(point, ring: true);
+
+    /// <summary>Whether a label drawn at <see cref="HidingOpacity"/> or more (a gate's count or
+    /// any other) covers <paramref name="point"/> on the screen and is nearer than it.</summary>
+    public bool IsHiddenByLabel(Vec3 point) => IsHidden(point, ring: false);
+
+    /// <summary>What a player sees of the renderer: drawn at full opacity and its centre hidden
+    /// by no ring and no label.</summary>
+    public bool IsSeen(MeshRenderer r)
+    {
+        Vec3 centre = r.Transform.Position;
+        return IsDrawnSolid(r) && !IsHiddenByRing(centre) && !IsHiddenByLabel(centre);
+    }
+
+    private bool IsHidden(Vec3 point, bool ring)
     {
         if (Camera is not { } camera)
         {
@@ -351,7 +374,7 @@ public sealed class FramePlan
         Vec3 toPoint = point - eye;
         float length = toPoint.magnitude;
         Vec3 direction = toPoint / length;
-        for (int g = 0; g < _play.Gates.Count; g++)
+        for (int g = 0; ring && g < _play.Gates.Count; g++)
         {
             if (_gateOpacity[g] >= HidingOpacity && GateHides(_play.Gates[g], eye, direction, length))
             {
@@ -362,7 +385,8 @@ public sealed class FramePlan
         for (int i = 0; i < _labels.Count; i++)
         {
             PlannedLabel label = _labels[i];
-            if (label.Color.a >= HidingOpacity && label.Depth < screen.z && label.Covers(new Vec2(screen.x, screen.y)))
+            if ((!ring || GateOf(label.Label.Transform) >= 0) && label.Color.a >= HidingOpacity && label.Depth < screen.z
+                && label.Covers(new Vec2(screen.x, screen.y)))
             {
                 return true;
             }
@@ -449,7 +473,7 @@ public sealed class FramePlan
     /// up at draw time, each clear of those planned before it; their transforms stay.</summary>
     private void PlanClearOfOthers(PlannedLabel planned)
     {
-        for (int moved = 0; moved < _labels.Count; moved++)
+        for (int pass = 0; pass <= _labels.Count; pass++)
         {
             bool clear = true;
             for (int j = 0; j < _labels.Count; j++)
@@ -457,7 +481,7 @@ public sealed class FramePlan
                 PlannedLabel other = _labels[j];
                 if (GateOf(other.Label.Transform) < 0 && planned.Overlaps(other))
                 {
-                    float above = other.Centre.y - (other.Pixels + planned.Pixels) * 0.5f;
+                    float above = other.Centre.y - (other.Pixels + planned.Pixels) * 0.5f - LabelSpacing;
                     planned = planned with { Centre = new Vec2(planned.Centre.x, above) };
                     clear = false;
                 }

@@ -22,6 +22,9 @@ public sealed class PlayMarks
     /// <summary>From the take-off until the landing.</summary>
     public bool Airborne;
 
+    /// <summary>The level is won: the level-complete card goes up over the run.</summary>
+    public bool Finished;
+
     /// <summary>The tail is enough for the next gate.</summary>
     public bool TailEnough;
 
@@ -40,6 +43,7 @@ public sealed class PlayMarks
         Rolling = false;
         Heading = 0;
         Airborne = false;
+        Finished = false;
         TailEnough = false;
         Segments.Clear();
         Gates.Clear();

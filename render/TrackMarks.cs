@@ -13,7 +13,7 @@ internal sealed class TrackMarks
     /// <summary>Marks float this far above a segment's top, clear of its depth.</summary>
     private const float Lift = 0.006f;
 
-    private const float LineWidth = 0.045f;
+    private const float LineWidth = 0.035f;
     private const float LineHeight = 0.002f;
 
     /// <summary>Segments beyond this distance from the eye are too far for their lines to read.</summary>
@@ -23,12 +23,17 @@ internal sealed class TrackMarks
     private const float TargetRadius = 0.15f;
     private const float DotRadius = 0.05f;
 
+    /// <summary>A thin post stands on the target, so that it reads while the camera sees the segment's top edge-on.</summary>
+    private const float PostWidth = 0.025f;
+    private const float PostHeight = 0.3f;
+
     /// <summary>The target sits this far into the segment's near end until the segment is under the ball.</summary>
     private const float TargetInset = 0.35f;
 
     private static readonly RgbaF Heading = new(1f, 0.93f, 0.55f, 0.9f);
     private static readonly RgbaF Other = new(1f, 1f, 1f, 0.3f);
     private static readonly RgbaF Target = new(1f, 0.86f, 0.2f, 0.95f);
+    private static readonly RgbaF Post = new(1f, 0.86f, 0.2f, 0.6f);
 
     private readonly Material _line = new("side line", RgbaF.white, MaterialBlend.Transparent) { Lit = false };
     private readonly Material _target = new("landing target", RgbaF.white, MaterialBlend.Transparent) { Lit = false };
@@ -75,7 +80,7 @@ internal sealed class TrackMarks
 
     private void Line(float x, float top, float z, float length, bool heading, List<PlannedPart> into)
     {
-        float width = heading ? LineWidth * 1.6f : LineWidth;
+        float width = heading ? LineWidth * 1.7f : LineWidth;
         Matrix4x4 world = Matrix4x4.CreateScale(width, LineHeight, length) * Matrix4x4.CreateTranslation(x, top, z);
         into.Add(new PlannedPart(Meshes.Cube, _line, world, heading ? Heading : Other, MaterialBlend.Transparent, 0f));
     }
@@ -91,5 +96,7 @@ internal sealed class TrackMarks
         float dot = DotRadius / 0.5f;
         Matrix4x4 centre = Matrix4x4.CreateScale(dot, LineHeight, dot) * Matrix4x4.CreateTranslation(x, top + LineHeight, z);
         into.Add(new PlannedPart(Meshes.Cylinder, _target, centre, Target, MaterialBlend.Transparent, 0f));
+        Matrix4x4 post = Matrix4x4.CreateScale(PostWidth, PostHeight, PostWidth) * Matrix4x4.CreateTranslation(x, top + PostHeight * 0.5f, z);
+        into.Add(new PlannedPart(Meshes.Cube, _target, post, Post, MaterialBlend.Transparent, 0f));
     }
 }

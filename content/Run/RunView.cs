@@ -49,6 +49,7 @@ internal sealed class RunView : PlayView
         marks.Left = steering.left_amount;
         marks.Right = steering.right_amount;
         marks.Airborne = run.bounceMode == 1;
+        marks.Finished = run.LevelFinished;
         marks.TailEnough = run.CollectorPrfCnt >= run.amount_ball_recive;
         marks.Ball = ball.Transform.Position;
         foreach (SceneObject segment in layout._path)
