@@ -20,12 +20,12 @@ internal sealed class TrackMarks
     private const float FarDistance = 90f;
 
     /// <summary>The landing target: a ring as wide as the ball's path and a dot in it.</summary>
-    private const float TargetRadius = 0.15f;
-    private const float DotRadius = 0.05f;
+    private const float TargetRadius = 0.2f;
+    private const float DotRadius = 0.07f;
 
     /// <summary>A thin post stands on the target, so that it reads while the camera sees the segment's top edge-on.</summary>
-    private const float PostWidth = 0.025f;
-    private const float PostHeight = 0.3f;
+    private const float PostWidth = 0.05f;
+    private const float PostHeight = 0.6f;
 
     /// <summary>The target sits this far into the segment's near end until the segment is under the ball.</summary>
     private const float TargetInset = 0.35f;
@@ -33,7 +33,7 @@ internal sealed class TrackMarks
     private static readonly RgbaF Heading = new(1f, 0.93f, 0.55f, 0.9f);
     private static readonly RgbaF Other = new(1f, 1f, 1f, 0.3f);
     private static readonly RgbaF Target = new(1f, 0.86f, 0.2f, 0.95f);
-    private static readonly RgbaF Post = new(1f, 0.86f, 0.2f, 0.6f);
+    private static readonly RgbaF Post = new(1f, 0.86f, 0.2f, 0.75f);
 
     private readonly Material _line = new("side line", RgbaF.white, MaterialBlend.Transparent) { Lit = false };
     private readonly Material _target = new("landing target", RgbaF.white, MaterialBlend.Transparent) { Lit = false };
