@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tailgate.Common;
 using Tailgate.Engine;
 using Tailgate.Engine.Particles;
@@ -33,6 +34,10 @@ public sealed class FramePlan
     private const float GateFadeStart = 10f;
     private const float GateFadeEnd = 6f;
 
+    /// <summary>The glow of a met ring: its size against the ring's, its strength.</summary>
+    private const float GlowScale = 1.12f;
+    private const float GlowAlpha = 0.35f;
+
     /// <summary>Below this opacity a ring or a label hides nothing.</summary>
     public const float HidingOpacity = 0.5f;
 
@@ -66,6 +71,7 @@ public sealed class FramePlan
     private readonly PlayMarks _play = new();
     private readonly TrackMarks _trackMarks = new();
     private readonly Material _met = new("met gate", RgbaF.white) { Lit = false };
+    private readonly Material _glow = new("met glow", RgbaF.white, MaterialBlend.Additive) { Lit = false };
     private readonly Material _silhouette = new("silhouette", RgbaF.white, MaterialBlend.Transparent) { Lit = false };
     private PlayView? _view;
     private readonly Comparison<PlannedPart> _farthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
@@ -232,6 +238,7 @@ public sealed class FramePlan
         {
             float ahead = gates[g].Root.Position.z - _play.Ball.z;
             _gateOf[gates[g].Root] = g;
+            _met.Color = _play.MetColor;
             _gateOpacity.Add(_play.Finished ? 0f : Math.Clamp((ahead - GateFadeEnd) / (GateFadeStart - GateFadeEnd), 0f, 1f));
         }
     }
@@ -267,10 +274,11 @@ public sealed class FramePlan
                 continue;
             }
             Mesh mesh = r.Mesh!;
-            bool hazard = _view is not null && _view.IsHazard(r);
             // A hazard never fades: the balls it hides are drawn through it instead.
-            bool faded = !planned.IsBall && _sightLines.Hide(planned, eye, hazard) && !hazard;
+            bool faded = !planned.IsBall && _sightLines.Hide(planned, eye, mark: false)
+                && !(_view is not null && _view.IsHazard(r) && _sightLines.Hide(planned, eye, mark: true));
             bool gloss = mesh.Shape == MeshShape.Sphere || planned.IsBall;
+            float distance = (r.Transform.Position - eye).sqrMagnitude;
             _opacity[i] = faded ? FadedAlpha * opacity : opacity;
             // Part p of the mesh shows material p; materials past the last part show nothing.
             int parts = Math.Min(mesh.PartCount, r.MaterialCount);
@@ -282,8 +290,14 @@ public sealed class FramePlan
                 {
                     continue;
                 }
-                m = gate < 0 ? m : GateLook(_play.Gates[gate], r, p, m);
-                float distance = (r.Transform.Position - eye).sqrMagnitude;
+                if (gate >= 0)
+                {
+                    m = GateLook(_play.Gates[gate], r, p, m);
+                    if (_play.TailEnough && r.Transform == _play.Gates[gate].Root)
+                    {
+                        PlanGlow(planned, part, opacity, distance);
+                    }
+                }
                 if (m.IsTransparent)
                 {
                     _transparent.Add(new PlannedPart(part, m, planned.World, m.DrawColor.WithAlpha(m.DrawColor.a * opacity), m.Blend, distance));
@@ -309,14 +323,20 @@ public sealed class FramePlan
         _transparent.Sort(_farthestFirst);
     }
 
-    /// <summary>A met gate is drawn whole in the met colour, glowing (unlit); a short one shows
-    /// its open lane, the way through, edged in that colour as the target.</summary>
+    /// <summary>A met gate is drawn whole in the met colour, unlit; a short one shows its open
+    /// lane, the way through, edged in that colour as the target.</summary>
     private Material GateLook(in GateParts gate, MeshRenderer r, int part, Material m)
     {
-        _met.Color = _play.MetColor;
-        bool ringOrWall = r.Transform == gate.Root || (r == gate.Gate && part == 0);
         bool laneEdge = r == gate.Gate && part == 1;
-        return (_play.TailEnough && (ringOrWall || laneEdge)) || (!_play.TailEnough && laneEdge) ? _met : m;
+        bool ringOrWall = r.Transform == gate.Root || (r == gate.Gate && part == 0);
+        return laneEdge || (_play.TailEnough && ringOrWall) ? _met : m;
+    }
+
+    /// <summary>A met ring glows: a larger copy of it, added faintly over what lies behind.</summary>
+    private void PlanGlow(in PlannedRenderer ring, Mesh part, float opacity, float distance)
+    {
+        Matrix4x4 world = Matrix4x4.CreateScale(GlowScale) * ring.World;
+        _transparent.Add(new PlannedPart(part, _glow, world, _play.MetColor.WithAlpha(GlowAlpha * opacity), MaterialBlend.Additive, distance));
     }
 
     private void PlanSilhouettes()

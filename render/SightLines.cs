@@ -36,22 +36,23 @@ internal sealed class SightLines(int room)
 
     /// <summary>Whether a sight line passes through the renderer's box before it reaches its ball;
     /// only an opaque surface hides one, and the ground never does. Balls do not hide balls:
-    /// the caller asks only for what is not one. A hazard marks every ball it hides.</summary>
-    public bool Hide(in PlannedRenderer planned, Vec3 eye, bool hazard)
+    /// the caller asks only for what is not one. With <paramref name="mark"/> (for a hazard) every
+    /// ball it hides is marked.</summary>
+    public bool Hide(in PlannedRenderer planned, Vec3 eye, bool mark)
     {
         if (_balls.Count == 0 || planned.Renderer.MaterialAt(0) is not { IsTransparent: false, Role: not MaterialRole.Ground })
         {
             return false;
         }
         bool hides = false;
-        for (int b = 0; b < _balls.Count && (hazard || !hides); b++)
+        for (int b = 0; b < _balls.Count && (mark || !hides); b++)
         {
             Vec3 toBall = _balls[b] - eye;
             float length = toBall.magnitude;
             if (WorldBox.RayEntry(eye, toBall / length, planned.Min, planned.Max, out float t) && t < length - 0.5f)
             {
                 hides = true;
-                _hidden[b] = _hidden[b] || hazard;
+                _hidden[b] = _hidden[b] || mark;
             }
         }
         return hides;
