@@ -229,8 +229,8 @@ public sealed class FramePlan
         HorizonRow = SkyColours.HorizonRow(camera, Height);
     }
 
-    /// <summary>Each active gate's opacity by its distance ahead of the ball; none once the level
-    /// is won, since the level-complete card only shades the run.</summary>
+    /// <summary>Each active gate's opacity by its distance ahead of the ball, going as the
+    /// level-complete card comes up: the card only shades the run, and nothing of a gate may show through it.</summary>
     private void PlanGates()
     {
         List<GateParts> gates = _play.Gates;
@@ -239,7 +239,7 @@ public sealed class FramePlan
             float ahead = gates[g].Root.Position.z - _play.Ball.z;
             _gateOf[gates[g].Root] = g;
             _met.Color = _play.MetColor;
-            _gateOpacity.Add(_play.Finished ? 0f : Math.Clamp((ahead - GateFadeEnd) / (GateFadeStart - GateFadeEnd), 0f, 1f));
+            _gateOpacity.Add(Math.Clamp((ahead - GateFadeEnd) / (GateFadeStart - GateFadeEnd), 0f, 1f) * (1f - _play.Covered));
         }
     }
 

@@ -22,8 +22,8 @@ public sealed class PlayMarks
     /// <summary>From the take-off until the landing.</summary>
     public bool Airborne;
 
-    /// <summary>The level is won: the level-complete card goes up over the run.</summary>
-    public bool Finished;
+    /// <summary>How far the level-complete card has come up over the run, 0 to 1.</summary>
+    public float Covered;
 
     /// <summary>The tail is enough for the next gate.</summary>
     public bool TailEnough;
@@ -43,7 +43,7 @@ public sealed class PlayMarks
         Rolling = false;
         Heading = 0;
         Airborne = false;
-        Finished = false;
+        Covered = 0f;
         TailEnough = false;
         Segments.Clear();
         Gates.Clear();

@@ -2,6 +2,7 @@ using PathgeneratorNS;
 using PathMakerDll;
 using Tailgate.Engine;
 using Tailgate.Engine.Rendering;
+using Tailgate.Engine.UI;
 using Tailgate.Game.Menu;
 using Tailgate.Game.Run;
 using Tailgate.Render;
@@ -49,7 +50,7 @@ internal sealed class RunView : PlayView
         marks.Left = steering.left_amount;
         marks.Right = steering.right_amount;
         marks.Airborne = run.bounceMode == 1;
-        marks.Finished = run.LevelFinished;
+        marks.Covered = run.CompeleteLevel?.GetComponent<UIGroup>()?.Alpha ?? 0f;
         marks.TailEnough = run.CollectorPrfCnt >= run.amount_ball_recive;
         marks.Ball = ball.Transform.Position;
         foreach (SceneObject segment in layout._path)

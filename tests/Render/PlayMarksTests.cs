@@ -220,16 +220,20 @@ public sealed class PlayMarksTests : IDisposable
         Assert.Equal(_plan.Height / 12f, Assert.Single(_plan.Labels).Pixels, 0.01f);
     }
 
-    [Fact]
-    public void OnceTheLevelIsWon_NothingOfAGateIsDrawn()
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void AsTheLevelCompleteCardComesUp_TheGatesGo_NothingOfThemShowsThroughIt(float covered)
     {
         GateParts gate = Gate(18f, out Material ring, out _, out _);
-        _view.Marks += m => (m.Finished, m.TailEnough) = (true, true);
+        _view.Marks += m => (m.Covered, m.TailEnough) = (covered, true);
         _view.Marks += m => m.Gates.Add(gate);
         Build();
         Assert.DoesNotContain(Groups(), g => g.Material == ring || g.Material.Name == "met gate");
-        Assert.DoesNotContain(_plan.Transparent, p => p.Material == ring);
-        Assert.Empty(_plan.Labels);
+        float ringDrawn = _plan.Transparent.Where(p => p.Material.Name == "met gate").Select(p => p.Color.a).DefaultIfEmpty(0f).Max();
+        float countDrawn = _plan.Labels.Select(l => l.Color.a).DefaultIfEmpty(0f).Max();
+        Assert.Equal(1f - covered, ringDrawn, 0.01f);
+        Assert.Equal(1f - covered, countDrawn, 0.01f);
     }
 
     [Fact]
