@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tailgate.Common;
 using Tailgate.Engine;
 using GameEngine = Tailgate.Engine.Engine;
@@ -8,8 +9,9 @@ namespace Tailgate.Render;
 /// the main camera and the quality: the sky's colours; each renderer's world box, ball flag and
 /// nearness, computed once; opaque parts grouped for instancing, surfaces that hide a ball from
 /// the camera (faded), transparent parts back to front; blob shadows on the same boxes; labels
-/// and trails. Drawing only reads it. The lists are kept from frame to frame, so a frame
-/// allocates nothing once they have grown to the scene.</summary>
+/// and trails; with a <see cref="PlayView"/>, the marks of the play and the gates' looks. Drawing
+/// only reads it. The lists are kept from frame to frame, so a frame allocates nothing once they
+/// have grown to the scene.</summary>
 public sealed class FramePlan
 {
     /// <summary>Blobs and sight lines beyond this distance from the eye are a few pixels at most;
@@ -22,6 +24,33 @@ public sealed class FramePlan
     /// <summary>Opacity of a surface that stands between the camera and a ball.</summary>
     private const float FadedAlpha = 0.28f;
 
+    /// <summary>A ball behind a hazard shows through it in its own colour at this opacity.</summary>
+    private const float SilhouetteAlpha = 0.6f;
+
+    /// <summary>A gate, its parts and its label fade out as the gate comes within these distances
+    /// ahead of the ball: gone before it can hide the segment the ball lands on next.</summary>
+    private const float GateFadeStart = 10f;
+    private const float GateFadeEnd = 6f;
+
+    /// <summary>The glow of a met ring: its size against the ring's, its strength.</summary>
+    private const float GlowScale = 1.12f;
+    private const float GlowAlpha = 0.35f;
+
+    /// <summary>Below this opacity a ring or a label hides nothing.</summary>
+    public const float HidingOpacity = 0.5f;
+
+    /// <summary>A gate's count is never drawn taller than this share of the screen's height.</summary>
+    private const float LargestLabelShare = 1f / 12f;
+
+    /// <summary>Pixels between labels moved clear of each other.</summary>
+    private const float LabelSpacing = 2f;
+
+    /// <summary>Renderers under a gate's root lie at most this deep (the hub of a gate variant).</summary>
+    private const int GateDepth = 3;
+
+    /// <summary>A short count reads as a count, not as a loss: it is drawn in this colour.</summary>
+    private static readonly RgbaF ShortCount = RgbaF.white;
+
     /// <summary>Room made up front in the per-frame lists, so that a long tail does not grow them mid-run.</summary>
     private const int Room = 256;
 
@@ -32,6 +61,17 @@ public sealed class FramePlan
     private readonly List<PlannedBlob> _blobs = new(Room);
     private readonly List<PlannedLabel> _labels = new(Room);
     private readonly List<PlannedTrail> _trails = new(Room);
+    private readonly List<PlannedPart> _marks = new(Room);
+    private readonly List<PlannedPart> _silhouettes = new(Room);
+    private readonly List<float> _opacity = new(Room);
+    private readonly List<float> _gateOpacity = new(Room);
+    private readonly Dictionary<Transform, int> _gateOf = new(Room);
+    private readonly PlayMarks _play = new();
+    private readonly TrackMarks _trackMarks = new();
+    private readonly Material _met = new("met gate", RgbaF.white) { Lit = false };
+    private readonly Material _glow = new("met glow", RgbaF.white, MaterialBlend.Additive) { Lit = false };
+    private readonly Material _silhouette = new("silhouette", RgbaF.white, MaterialBlend.Transparent) { Lit = false };
+    private PlayView? _view;
     private readonly Comparison<PlannedPart> _farthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Func<Material, RgbaF> _drawnColor;
     private RenderQuality _quality = new();
@@ -73,6 +113,15 @@ public sealed class FramePlan
     /// <summary>Opaque parts that hide a ball, drawn see-through.</summary>
     public IReadOnlyList<PlannedPart> Faded => _faded;
 
+    /// <summary>Marks of the play laid on the track, drawn over the opaque surfaces.</summary>
+    public IReadOnlyList<PlannedPart> Marks => _marks;
+
+    /// <summary>Balls hidden by a hazard, drawn through it.</summary>
+    public IReadOnlyList<PlannedPart> Silhouettes => _silhouettes;
+
+    /// <summary>The play the marks were drawn from; empty without a <see cref="PlayView"/>.</summary>
+    public PlayMarks Play => _play;
+
     /// <summary>Transparent parts, farthest first.</summary>
     public IReadOnlyList<PlannedPart> Transparent => _transparent;
 
@@ -104,6 +153,9 @@ public sealed class FramePlan
         {
             return;
         }
+        _view = engine.GetSystem<PlayView>();
+        _view?.Read(_play);
+        PlanGates();
         _faces = SeenFaces.Along(Camera.Transform.Forward);
         Vec3 eye = Camera.Transform.Position;
         TakeRenderers(world, Camera, eye);
@@ -115,6 +167,7 @@ public sealed class FramePlan
         }
         PlanLabels(world, Camera);
         PlanTrails(world);
+        _trackMarks.Plan(_play, eye, _marks);
     }
 
     private void Clear()
@@ -126,6 +179,12 @@ public sealed class FramePlan
         _blobs.Clear();
         _labels.Clear();
         _trails.Clear();
+        _marks.Clear();
+        _silhouettes.Clear();
+        _opacity.Clear();
+        _gateOpacity.Clear();
+        _gateOf.Clear();
+        _play.Clear();
         Opaque.Clear();
         Surfaces.Clear();
         _backdrop = null;
@@ -150,10 +209,11 @@ public sealed class FramePlan
             bool near = IsNear(r.Transform.Position, eye);
             WorldBox.Of(r, r.Mesh, out Vec3 min, out Vec3 max);
             _renderers.Add(new PlannedRenderer(r, r.Transform.WorldMatrix, min, max, ball, near));
+            _opacity.Add(0f);
             Surfaces.Offer(r, ball, min, max);
             if (ball && near)
             {
-                _sightLines.AddBall(r.Transform.TransformPoint(r.Mesh.Bounds.Center));
+                _sightLines.AddBall(r.Transform.TransformPoint(r.Mesh.Bounds.Center), _renderers.Count - 1);
             }
         }
     }
@@ -167,6 +227,34 @@ public sealed class FramePlan
         HorizonRow = SkyColours.HorizonRow(camera, Height);
     }
 
+    /// <summary>Each active gate's opacity by its distance ahead of the ball, going as the
+    /// level-complete card comes up: the card only shades the run, and nothing of a gate may show through it.</summary>
+    private void PlanGates()
+    {
+        List<GateParts> gates = _play.Gates;
+        for (int g = 0; g < gates.Count; g++)
+        {
+            float ahead = gates[g].Root.Position.z - _play.Ball.z;
+            _gateOf[gates[g].Root] = g;
+            _met.Color = _play.MetColor;
+            _gateOpacity.Add(Math.Clamp((ahead - GateFadeEnd) / (GateFadeStart - GateFadeEnd), 0f, 1f) * (1f - _play.Covered));
+        }
+    }
+
+    /// <summary>The gate whose root the transform is or lies under, or -1.</summary>
+    private int GateOf(Transform t)
+    {
+        Transform? at = t;
+        for (int depth = 0; at is not null && depth <= GateDepth && _gateOf.Count > 0; depth++, at = at.Parent)
+        {
+            if (_gateOf.TryGetValue(at, out int gate))
+            {
+                return gate;
+            }
+        }
+        return -1;
+    }
+
     private void PlanParts(Vec3 eye)
     {
         for (int i = 0; i < _renderers.Count; i++)
@@ -177,9 +265,19 @@ public sealed class FramePlan
             {
                 continue;
             }
+            int gate = GateOf(r.Transform);
+            float opacity = gate < 0 ? 1f : _gateOpacity[gate];
+            if (opacity <= 0f)
+            {
+                continue;
+            }
             Mesh mesh = r.Mesh!;
-            bool hidesBall = !planned.IsBall && _sightLines.Hide(planned, eye);
+            // A hazard never fades: the balls it hides are drawn through it instead.
+            bool faded = !planned.IsBall && _sightLines.Hide(planned, eye, mark: false)
+                && !(_view is not null && _view.IsHazard(r) && _sightLines.Hide(planned, eye, mark: true));
             bool gloss = mesh.Shape == MeshShape.Sphere || planned.IsBall;
+            float distance = (r.Transform.Position - eye).sqrMagnitude;
+            _opacity[i] = faded ? FadedAlpha * opacity : opacity;
             // Part p of the mesh shows material p; materials past the last part show nothing.
             int parts = Math.Min(mesh.PartCount, r.MaterialCount);
             for (int p = 0; p < parts; p++)
@@ -190,14 +288,27 @@ public sealed class FramePlan
                 {
                     continue;
                 }
+                if (gate >= 0)
+                {
+                    m = GateLook(_play.Gates[gate], r, p, m);
+                    if (_play.TailEnough && r.Transform == _play.Gates[gate].Root)
+                    {
+                        PlanGlow(planned, part, opacity, distance);
+                    }
+                }
                 if (m.IsTransparent)
                 {
-                    _transparent.Add(new PlannedPart(part, m, planned.World, m.DrawColor, m.Blend, (r.Transform.Position - eye).sqrMagnitude));
+                    _transparent.Add(new PlannedPart(part, m, planned.World, m.DrawColor.WithAlpha(m.DrawColor.a * opacity), m.Blend, distance));
                 }
-                else if (hidesBall)
+                else if (faded)
                 {
                     RgbaF c = DrawnColor(m);
-                    _faded.Add(new PlannedPart(part, m, planned.World, new RgbaF(c.r, c.g, c.b, c.a * FadedAlpha), MaterialBlend.Transparent, 0f));
+                    _faded.Add(new PlannedPart(part, m, planned.World, c.WithAlpha(c.a * _opacity[i]), MaterialBlend.Transparent, 0f));
+                }
+                else if (opacity < 1f)
+                {
+                    RgbaF c = DrawnColor(m);
+                    _transparent.Add(new PlannedPart(part, m, planned.World, c.WithAlpha(c.a * opacity), MaterialBlend.Transparent, distance));
                 }
                 else
                 {
@@ -205,9 +316,107 @@ public sealed class FramePlan
                 }
             }
         }
+        PlanSilhouettes();
         Opaque.Arrange(_drawnColor);
         _transparent.Sort(_farthestFirst);
     }
+
+    /// <summary>A met gate is drawn whole in the met colour, unlit; a short one shows its open
+    /// lane, the way through, edged in that colour as the target.</summary>
+    private Material GateLook(in GateParts gate, MeshRenderer r, int part, Material m)
+    {
+        bool laneEdge = r == gate.Gate && part == 1;
+        bool ringOrWall = r.Transform == gate.Root || (r == gate.Gate && part == 0);
+        return laneEdge || (_play.TailEnough && ringOrWall) ? _met : m;
+    }
+
+    /// <summary>A met ring glows: a larger copy of it, added faintly over what lies behind.</summary>
+    private void PlanGlow(in PlannedRenderer ring, Mesh part, float opacity, float distance)
+    {
+        Matrix4x4 world = Matrix4x4.CreateScale(GlowScale) * ring.World;
+        _transparent.Add(new PlannedPart(part, _glow, world, _play.MetColor.WithAlpha(GlowAlpha * opacity), MaterialBlend.Additive, distance));
+    }
+
+    private void PlanSilhouettes()
+    {
+        for (int b = 0; b < _sightLines.Count; b++)
+        {
+            if (!_sightLines.IsHidden(b))
+            {
+                continue;
+            }
+            PlannedRenderer ball = _renderers[_sightLines.RendererOf(b)];
+            Material? m = ball.Renderer.MaterialAt(0);
+            RgbaF c = m?.DrawColor ?? RgbaF.white;
+            _silhouettes.Add(new PlannedPart(_quality.Substitute(ball.Renderer.Mesh!), _silhouette, ball.World, c.WithAlpha(SilhouetteAlpha), MaterialBlend.Transparent, 0f));
+        }
+    }
+
+    /// <summary>Whether the renderer is drawn at full opacity this frame: not see-through for a
+    /// ball behind it, not fading with a gate, not left out. False for what the plan does not hold.</summary>
+    public bool IsDrawnSolid(MeshRenderer r)
+    {
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            if (_renderers[i].Renderer == r)
+            {
+                return _opacity[i] >= 1f;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether, seen from the camera, an active gate's ring, its gate variant or its
+    /// count, drawn at <see cref="HidingOpacity"/> or more, stands in front of <paramref name="point"/>.</summary>
+    public bool IsHiddenByRing(Vec3 point) => IsHidden(point, ring: true);
+
+    /// <summary>Whether a label drawn at <see cref="HidingOpacity"/> or more (a gate's count or
+    /// any other) covers <paramref name="point"/> on the screen and is nearer than it.</summary>
+    public bool IsHiddenByLabel(Vec3 point) => IsHidden(point, ring: false);
+
+    /// <summary>What a player sees of the renderer: drawn at full opacity and its centre hidden
+    /// by no ring and no label.</summary>
+    public bool IsSeen(MeshRenderer r)
+    {
+        Vec3 centre = r.Transform.Position;
+        return IsDrawnSolid(r) && !IsHiddenByRing(centre) && !IsHiddenByLabel(centre);
+    }
+
+    private bool IsHidden(Vec3 point, bool ring)
+    {
+        if (Camera is not { } camera)
+        {
+            return false;
+        }
+        Vec3 eye = camera.Transform.Position;
+        Vec3 toPoint = point - eye;
+        float length = toPoint.magnitude;
+        Vec3 direction = toPoint / length;
+        for (int g = 0; ring && g < _play.Gates.Count; g++)
+        {
+            if (_gateOpacity[g] >= HidingOpacity && GateHides(_play.Gates[g], eye, direction, length))
+            {
+                return true;
+            }
+        }
+        Vec3 screen = camera.WorldToScreenPoint(point);
+        for (int i = 0; i < _labels.Count; i++)
+        {
+            PlannedLabel label = _labels[i];
+            if ((!ring || GateOf(label.Label.Transform) >= 0) && label.Color.a >= HidingOpacity && label.Depth < screen.z
+                && label.Covers(new Vec2(screen.x, screen.y)))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool GateHides(in GateParts gate, Vec3 eye, Vec3 direction, float length) =>
+        Hides(gate.Root.SceneObject.GetComponent<MeshRenderer>(), eye, direction, length) || Hides(gate.Gate, eye, direction, length);
+
+    private static bool Hides(MeshRenderer? r, Vec3 eye, Vec3 direction, float length) =>
+        r is { Enabled: true, Mesh: { } mesh } && r.SceneObject.ActiveInHierarchy && MeshRay.Hits(mesh, r.Transform.WorldMatrix, eye, direction, length);
 
     /// <summary>The colour a material is drawn in: what stands on the ground is shaded apart from it.</summary>
     private RgbaF DrawnColor(Material m) =>
@@ -255,11 +464,52 @@ public sealed class FramePlan
             }
             float worldHeight = label.CharacterSize * label.Transform.LossyScale.y;
             float pixels = worldHeight / (2f * screen.z * tanHalf) * Height;
-            if (pixels >= 2f)
+            int gate = GateOf(label.Transform);
+            if (gate >= 0)
             {
-                _labels.Add(new PlannedLabel(label, new Vec2(screen.x, screen.y), pixels));
+                PlanGateLabel(label, screen, pixels, _gateOpacity[gate]);
+            }
+            else if (pixels >= 2f)
+            {
+                PlanClearOfOthers(new PlannedLabel(label, new Vec2(screen.x, screen.y), pixels, label.Color, screen.z));
             }
         }
+    }
+
+    private void PlanGateLabel(TextLabel label, Vec3 screen, float pixels, float opacity)
+    {
+        pixels = MathF.Min(pixels, Height * LargestLabelShare);
+        if (pixels < 2f || opacity <= 0f)
+        {
+            return;
+        }
+        RgbaF colour = _play.TailEnough ? label.Color : ShortCount;
+        _labels.Add(new PlannedLabel(label, new Vec2(screen.x, screen.y), pixels, colour.WithAlpha(label.Color.a * opacity), screen.z));
+    }
+
+    /// <summary>Labels that ride with the ball (the pickups' numbers, the tail count) are moved
+    /// up at draw time, each clear of those planned before it; their transforms stay.</summary>
+    private void PlanClearOfOthers(PlannedLabel planned)
+    {
+        for (int pass = 0; pass <= _labels.Count; pass++)
+        {
+            bool clear = true;
+            for (int j = 0; j < _labels.Count; j++)
+            {
+                PlannedLabel other = _labels[j];
+                if (GateOf(other.Label.Transform) < 0 && planned.Overlaps(other))
+                {
+                    float above = other.Centre.y - (other.Pixels + planned.Pixels) * 0.5f - LabelSpacing;
+                    planned = planned with { Centre = new Vec2(planned.Centre.x, above) };
+                    clear = false;
+                }
+            }
+            if (clear)
+            {
+                break;
+            }
+        }
+        _labels.Add(planned);
     }
 
     private void PlanTrails(RenderWorld world)

@@ -28,6 +28,7 @@ public static class GameScene
     {
         engine.Scenes.Register(Name, Build);
         TrackGround.TakeOnEveryLoad(engine, Name);
+        RunView.AddTo(engine);
     }
 
     private static void Build(GameEngine engine)

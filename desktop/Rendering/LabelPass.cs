@@ -15,7 +15,7 @@ internal static class LabelPass
             string text = planned.Label.Text;
             Vector2 size = font.Measure(text, planned.Pixels);
             var topLeft = new Vector2(planned.Centre.x - size.X * 0.5f, planned.Centre.y - size.Y * 0.5f);
-            font.DrawOutlined(text, topLeft, planned.Pixels, planned.Label.Color);
+            font.DrawOutlined(text, topLeft, planned.Pixels, planned.Color);
         }
     }
 }

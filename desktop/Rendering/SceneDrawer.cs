@@ -5,9 +5,10 @@ using Camera = Tailgate.Engine.Camera;
 
 namespace Tailgate.Desktop.Rendering;
 
-/// <summary>Draws the 3D scene of a frame plan in passes: the sky, opaque surfaces, then surfaces
-/// that hide a ball from the camera (faded) and transparent ones back to front, particles, blob
-/// shadows and trails; 3D text labels go over it in screen space, outside the smoothed picture.</summary>
+/// <summary>Draws the 3D scene of a frame plan in passes: the sky, opaque surfaces, the play's
+/// marks on the track, then surfaces that hide a ball from the camera (faded) and transparent ones
+/// back to front, the balls a hazard hides drawn through it, particles, blob shadows and trails;
+/// 3D text labels go over it in screen space, outside the smoothed picture.</summary>
 internal sealed class SceneDrawer : IDisposable
 {
     private const int CullFront = 0;
@@ -61,8 +62,14 @@ internal sealed class SceneDrawer : IDisposable
         _opaque.Draw(plan);
         // What follows blends over the opaque surfaces without hiding what lies behind it.
         Rlgl.DisableDepthMask();
+        _meshes.DrawParts(plan.Marks);
         _meshes.DrawParts(plan.Faded);
         _meshes.DrawParts(plan.Transparent);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        _meshes.DrawParts(plan.Silhouettes);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         _particles.Draw(plan, camera.Transform.Right, camera.Transform.Up);
         BlobShadow.DrawAll(plan.Blobs);
