@@ -24,7 +24,7 @@ internal sealed class DesktopInput
         _overlays = overlays;
         _backKey = backKey;
         string? failure = MouseButtonHook.Install();
-        _hooked = failure is null;
+        _hooked = MouseButtonHook.Installed;
         if (failure is not null)
         {
             Console.Error.WriteLine($"desktop: quick clicks may be missed ({failure})");
