@@ -36,9 +36,9 @@ fi
 
 raylib_version=7.0.2
 jitter_version=2.13.0
-dotnet restore desktop/Tailgate.Desktop.csproj >/dev/null
 packages=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: //')
 raylib_package="$packages/raylib-cs/$raylib_version"
+[ -d "$raylib_package" ] || dotnet restore desktop/Tailgate.Desktop.csproj >/dev/null
 
 # Refuse before building: a program without its native library would die at start.
 for rid in "${rids[@]}"; do
