@@ -91,8 +91,12 @@ public sealed record CommandLine
     /// <summary>These options as a replay of <paramref name="recorded"/> runs them: window and run set up as the file's were.</summary>
     public CommandLine ReplayingAs(RunHeader recorded) => this with
     {
-        Width = recorded.Width, Height = recorded.Height, Seed = recorded.Seed,
-        Quality = recorded.Quality, Channel = recorded.Channel, HostSim = recorded.HostSim,
+        Width = recorded.Width,
+        Height = recorded.Height,
+        Seed = recorded.Seed,
+        Quality = recorded.Quality,
+        Channel = recorded.Channel,
+        HostSim = recorded.HostSim,
     };
 
     /// <summary>The options, or an error message for the first argument that does not parse.</summary>

@@ -28,17 +28,17 @@ public sealed record RunConfig
     /// a machine of the given language and graphics memory; the seed is the clock's unless given.</summary>
     public static RunConfig FromCommandLine(CommandLine options, (int Width, int Height) screen, SystemLanguage language, int graphicsMemoryMB,
         IReadOnlyDictionary<string, int> prefs) => new()
-    {
-        Seed = options.Seed ?? Environment.TickCount,
-        Width = screen.Width,
-        Height = screen.Height,
-        Quality = options.Quality,
-        Channel = options.Channel,
-        HostSim = options.HostSim,
-        Language = language,
-        GraphicsMemoryMB = graphicsMemoryMB,
-        Prefs = prefs,
-    };
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            Width = screen.Width,
+            Height = screen.Height,
+            Quality = options.Quality,
+            Channel = options.Channel,
+            HostSim = options.HostSim,
+            Language = language,
+            GraphicsMemoryMB = graphicsMemoryMB,
+            Prefs = prefs,
+        };
 
     /// <summary>The recorded run, set up again exactly as it started.</summary>
     public static RunConfig FromHeader(RunHeader header) => new()

@@ -29,7 +29,7 @@ internal sealed class DesktopInput
         _backKey = backKey;
         _session = session;
         string? failure = MouseButtonHook.Install();
-        _hooked = failure is null;
+        _hooked = MouseButtonHook.Installed;
         if (failure is not null)
         {
             Console.Error.WriteLine($"desktop: quick clicks may be missed ({failure})");

@@ -24,15 +24,28 @@ internal static unsafe class MouseButtonHook
 
     public static bool Installed { get; private set; }
 
-    /// <summary>Installs the hook on the open window; null on success, else the reason it failed.</summary>
+    /// <summary>Installs the hook on the open window, on Linux only; the reason it failed, else null.
+    /// Off Linux the hook is not tried and the polling path is used without a word.</summary>
     public static string? Install()
     {
-        string? library = LoadedLibraryPath("libraylib.so");
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+        string? library = MappedLibraries.Find(MappedLibraries.OwnMaps, "libraylib.so", out string? failure);
         if (library is null)
         {
-            return "raylib's library is not mapped in this process";
+            return failure ?? "raylib's library is not mapped in this process";
         }
-        var symbols = ElfSymbols.Read(library, new HashSet<string> { SetCallbackSymbol, AnchorSymbol });
+        ElfSymbols symbols;
+        try
+        {
+            symbols = ElfSymbols.Read(library, new HashSet<string> { SetCallbackSymbol, AnchorSymbol });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return $"raylib's symbol table cannot be read: {e.Message}";
+        }
         if (!symbols.TryGetOffset(SetCallbackSymbol, out ulong setOffset) ||
             !symbols.TryGetOffset(AnchorSymbol, out ulong anchorOffset))
         {
@@ -68,18 +81,5 @@ internal static unsafe class MouseButtonHook
         {
             s_previous(window, button, action, mods);
         }
-    }
-
-    private static string? LoadedLibraryPath(string fileName)
-    {
-        foreach (string line in File.ReadLines("/proc/self/maps"))
-        {
-            int slash = line.IndexOf('/');
-            if (slash >= 0 && line.EndsWith("/" + fileName, StringComparison.Ordinal))
-            {
-                return line[slash..];
-            }
-        }
-        return null;
     }
 }

@@ -45,7 +45,20 @@ internal sealed class ElfSymbols
         }
     }
 
-    public static ElfSymbols Read(string path, IReadOnlySet<string> wanted) => new(File.ReadAllBytes(path), wanted);
+    /// <summary>The wanted symbols' offsets; <see cref="InvalidDataException"/> for a file that is not
+    /// such an ELF file or is cut short.</summary>
+    public static ElfSymbols Read(string path, IReadOnlySet<string> wanted)
+    {
+        byte[] image = File.ReadAllBytes(path);
+        try
+        {
+            return new ElfSymbols(image, wanted);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            throw new InvalidDataException("the ELF file is cut short");
+        }
+    }
 
     public bool TryGetOffset(string name, out ulong offset) => _offsets.TryGetValue(name, out offset);
 

@@ -33,19 +33,22 @@ internal static unsafe class WindowIcon
         }
     }
 
-    /// <summary>RGBA pixels, rows from the top; later balls over earlier ones, edges smoothed.</summary>
-    public static byte[] Draw()
+    /// <summary>RGBA pixels of a square of <paramref name="size"/> pixels (the window's is 64), rows
+    /// from the top; later balls over earlier ones, edges smoothed.</summary>
+    public static byte[] Draw(int size = Size)
     {
-        var pixels = new byte[Size * Size * 4];
-        for (int y = 0; y < Size; y++)
+        float scale = size / (float)Size;
+        var pixels = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
         {
-            for (int x = 0; x < Size; x++)
+            for (int x = 0; x < size; x++)
             {
-                int at = (y * Size + x) * 4;
+                int at = (y * size + x) * 4;
                 foreach ((float bx, float by, float radius, Rgba8 colour) in Balls)
                 {
-                    float distance = MathF.Sqrt((x + 0.5f - bx) * (x + 0.5f - bx) + (y + 0.5f - by) * (y + 0.5f - by));
-                    float cover = Math.Clamp(radius - distance + 0.5f, 0f, 1f);
+                    float dx = x + 0.5f - bx * scale;
+                    float dy = y + 0.5f - by * scale;
+                    float cover = Math.Clamp(radius * scale - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
                     if (cover > 0f)
                     {
                         Over(pixels, at, colour, cover);

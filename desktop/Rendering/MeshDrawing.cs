@@ -72,7 +72,7 @@ internal sealed unsafe class MeshDrawing : IDisposable
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(part.Material.MainTexture);
             SetSurface(_shader, part.Material, part.Mesh, gloss: false);
             Raylib.DrawMesh(_meshes.Get(part.Mesh), _material, DrawSpace.ToRaylib(part.World));
-            }
+        }
     }
 
     public static void SetBlend(MaterialBlend blend) =>

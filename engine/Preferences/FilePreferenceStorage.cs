@@ -54,13 +54,11 @@ public sealed class FilePreferenceStorage(string path, EngineLog log) : IPrefere
         CreateFolder();
         using (var stream = new FileStream(Temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            JsonSerializer.Serialize(stream, values, SerializerOptions);
+            JsonSerializer.Serialize(stream, values, PreferencesJson.Default.IReadOnlyDictionaryStringInt32);
             stream.Flush(flushToDisk: true);
         }
         File.Move(Temporary, _target, overwrite: true);
     }
-
-    private static readonly JsonSerializerOptions SerializerOptions = new() { WriteIndented = true };
 
     private static Dictionary<string, int> Empty() => new(StringComparer.Ordinal);
 
@@ -83,7 +81,7 @@ public sealed class FilePreferenceStorage(string path, EngineLog log) : IPrefere
         try
         {
             using FileStream stream = File.OpenRead(_target);
-            values = JsonSerializer.Deserialize<Dictionary<string, int>>(stream);
+            values = JsonSerializer.Deserialize(stream, PreferencesJson.Default.DictionaryStringInt32);
         }
         catch (JsonException e)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Tailgate.Engine;
 
@@ -9,7 +10,7 @@ public sealed class ResourceStore(Engine engine, string? root)
 {
     private readonly Dictionary<string, Func<Engine, SceneObject>> _templateBuilders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Type> _recordTypes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, JsonTypeInfo> _recordTypes = new(StringComparer.Ordinal);
 
     public string? Root => root;
 
@@ -34,8 +35,9 @@ public sealed class ResourceStore(Engine engine, string? root)
         return template;
     }
 
-    /// <summary>Lets files name <typeparamref name="T"/> by its class name.</summary>
-    public void RegisterRecordType<T>() where T : class => _recordTypes[typeof(T).Name] = typeof(T);
+    /// <summary>Lets files name <typeparamref name="T"/> by its class name; they are read through
+    /// <paramref name="type"/>, generated as <see cref="JsonRecords"/> describes.</summary>
+    public void RegisterRecordType<T>(JsonTypeInfo<T> type) where T : class => _recordTypes[typeof(T).Name] = type;
 
     /// <summary>Every record of type T (or a subclass) in the JSON files under the folder and its
     /// subfolders, ordered by file path (ordinal). A missing folder gives an empty list; a file that
@@ -76,12 +78,12 @@ public sealed class ResourceStore(Engine engine, string? root)
                 engine.Log.Error($"resource {file}: no \"$type\" member");
                 return null;
             }
-            if (!_recordTypes.TryGetValue(typeName.GetString()!, out Type? type))
+            if (!_recordTypes.TryGetValue(typeName.GetString()!, out JsonTypeInfo? type))
             {
                 engine.Log.Error($"resource {file}: unknown record type '{typeName.GetString()}'");
                 return null;
             }
-            return document.RootElement.Deserialize(type, JsonRecords.Options);
+            return document.RootElement.Deserialize(type);
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
         {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tailgate.Engine;
@@ -18,12 +19,19 @@ internal static class BehaviourHookTable
 {
     private static readonly ConcurrentDictionary<Type, BehaviourHooks> ByType = new();
 
-    public static BehaviourHooks For(Type type) => ByType.GetOrAdd(type, static t =>
-        (Overrides(t, "Update") ? BehaviourHooks.Update : 0)
-        | (Overrides(t, "FixedUpdate") ? BehaviourHooks.FixedUpdate : 0)
-        | (Overrides(t, "LateUpdate") ? BehaviourHooks.LateUpdate : 0));
+    public static BehaviourHooks For([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type)
+    {
+        if (!ByType.TryGetValue(type, out BehaviourHooks hooks))
+        {
+            hooks = (Overrides(type, "Update") ? BehaviourHooks.Update : 0)
+                | (Overrides(type, "FixedUpdate") ? BehaviourHooks.FixedUpdate : 0)
+                | (Overrides(type, "LateUpdate") ? BehaviourHooks.LateUpdate : 0);
+            ByType.TryAdd(type, hooks);
+        }
+        return hooks;
+    }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type, string name)
     {
         MethodInfo? method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return method is not null && method.DeclaringType != typeof(Behaviour);

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tailgate.Engine;
 
 /// <summary>A part of one scene object. Lifecycle, in this order:
@@ -11,6 +13,7 @@ namespace Tailgate.Engine;
 /// <item>OnDisable / OnEnable on every change of enabled or activation; OnDestroy at the end of the
 /// frame in which the destruction was asked.</item>
 /// </list></summary>
+[DynamicallyAccessedMembers(ReflectedMembers.OfComponents)]
 public abstract class Component
 {
     [NotCloned] private SceneObject? _sceneObject;

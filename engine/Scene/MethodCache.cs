@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tailgate.Engine;
@@ -11,22 +12,34 @@ internal static class MethodCache
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Parameterless = new();
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Receivers = new();
 
-    public static MethodInfo? FindParameterless(Type type, string name) =>
-        Parameterless.GetOrAdd((type, name), static key => Find(key.Item1, key.Item2, m => m.GetParameters().Length == 0));
+    public static MethodInfo? FindParameterless([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type, string name) =>
+        Cached(Parameterless, type, name, static m => m.GetParameters().Length == 0);
 
     /// <summary>A method that takes no argument or one string argument.</summary>
-    public static MethodInfo? FindReceiver(Type type, string name) =>
-        Receivers.GetOrAdd((type, name), static key => Find(key.Item1, key.Item2, m =>
+    public static MethodInfo? FindReceiver([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type, string name) =>
+        Cached(Receivers, type, name, static m =>
         {
             ParameterInfo[] p = m.GetParameters();
             return p.Length == 0 || (p.Length == 1 && p[0].ParameterType == typeof(string));
-        }));
+        });
 
     /// <summary>A receiver that the host's messages may reach.</summary>
-    public static MethodInfo? FindHostReceiver(Type type, string name) =>
+    public static MethodInfo? FindHostReceiver([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type, string name) =>
         FindReceiver(type, name) is { } method && method.IsDefined(typeof(HostReceiverAttribute), inherit: false) ? method : null;
 
-    private static MethodInfo? Find(Type type, string name, Func<MethodInfo, bool> fits)
+    private static MethodInfo? Cached(ConcurrentDictionary<(Type, string), MethodInfo?> cache,
+        [DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type, string name, Func<MethodInfo, bool> fits)
+    {
+        if (!cache.TryGetValue((type, name), out MethodInfo? method))
+        {
+            method = Find(type, name, fits);
+            cache.TryAdd((type, name), method);
+        }
+        return method;
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ReflectedMembers.BaseTypesAreComponents)]
+    private static MethodInfo? Find([DynamicallyAccessedMembers(ReflectedMembers.Methods)] Type type, string name, Func<MethodInfo, bool> fits)
     {
         for (Type? t = type; t is not null; t = t.BaseType)
         {

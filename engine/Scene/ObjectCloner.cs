@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 using Tailgate.Common;
@@ -85,7 +86,12 @@ internal sealed class ObjectCloner(Engine engine)
 
     private void CopyFields(Component from, Component to)
     {
-        CopyPlan plan = PlansByType.GetOrAdd(from.GetType(), CopyPlan.For);
+        Type type = from.GetType();
+        if (!PlansByType.TryGetValue(type, out CopyPlan? plan))
+        {
+            plan = CopyPlan.For(type);
+            PlansByType.TryAdd(type, plan);
+        }
         plan.CopyValues(from, to);
         foreach (FieldInfo field in plan.Others)
         {
@@ -116,7 +122,7 @@ internal sealed class ObjectCloner(Engine engine)
                 }
                 return arrayCopy;
             case IList list when IsGenericList(list.GetType()):
-                var listCopy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+                var listCopy = NewList(list.GetType(), list.Count);
                 foreach (object? item in list)
                 {
                     listCopy.Add(Remap(item));
@@ -126,6 +132,9 @@ internal sealed class ObjectCloner(Engine engine)
                 return value;
         }
     }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "List<T>'s capacity constructor is part of List<T> wherever it is used; the framework itself calls it.")]
+    private static IList NewList(Type listType, int capacity) => (IList)Activator.CreateInstance(listType, capacity)!;
 
     private static bool IsGenericList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
@@ -138,7 +147,8 @@ internal sealed class ObjectCloner(Engine engine)
 
         public FieldInfo[] Others { get; } = others;
 
-        public static CopyPlan For(Type type)
+        [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ReflectedMembers.BaseTypesAreComponents)]
+        public static CopyPlan For([DynamicallyAccessedMembers(ReflectedMembers.Fields)] Type type)
         {
             var values = new List<FieldInfo>();
             var others = new List<FieldInfo>();

@@ -23,6 +23,8 @@ public sealed class RunHistory(string folder, Func<DateTime>? utcClock = null)
     private const string StampFormat = "yyyyMMdd-HHmmss-fff";
     // Far more programs than ever start in one millisecond; a folder that refuses more is broken.
     private const int MaxCount = 1000;
+    private const int UnixFileExists = 17; // EEXIST
+    private const int WindowsFileExists = unchecked((int)0x80070050); // ERROR_FILE_EXISTS
 
     private readonly Func<DateTime> _clock = utcClock ?? (() => DateTime.UtcNow);
 
@@ -66,13 +68,15 @@ public sealed class RunHistory(string folder, Func<DateTime>? utcClock = null)
                 // A shared lock for as long as the run is written: see RemoveIfDone.
                 return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
             }
-            // Taken by another program, whose run may even be gone again by now: try the next count.
-            // A folder that cannot be written fails the same way each time, so it ends at the bound.
-            catch (IOException) when (n < first + MaxCount)
+            catch (IOException e) when (n < first + MaxCount && IsNameTaken(e, path))
             {
             }
         }
     }
+
+    // The error says so: the run that took the name may be removed again before the file is looked for.
+    private static bool IsNameTaken(IOException e, string path) =>
+        e.HResult is UnixFileExists or WindowsFileExists || File.Exists(path);
 
     // A run whose header never reached the disk (a full disk) leaves no empty file behind.
     private void Closed(string path)

@@ -1,5 +1,5 @@
-using System.Reflection;
 using OrvelType;
+using Tailgate.Common;
 using Tailgate.Engine;
 
 namespace Tailgate.Replay.RunFiles;
@@ -8,7 +8,7 @@ namespace Tailgate.Replay.RunFiles;
 /// frames the engine plays the same run.</summary>
 public sealed record RunHeader
 {
-    /// <summary>The commit the program was built from, or "unknown".</summary>
+    /// <summary>The version and commit of the program that recorded the run.</summary>
     public required string Build { get; init; }
     public required int Seed { get; init; }
     /// <summary>The largest screen side a run may have: X and GL refuse (or die on) larger windows.</summary>
@@ -27,13 +27,5 @@ public sealed record RunHeader
     /// <summary>The stored preferences when the run began.</summary>
     public required IReadOnlyDictionary<string, int> Prefs { get; init; }
 
-    public static string CurrentBuild { get; } = ReadBuild();
-
-    // The SDK appends "+<commit>" to the informational version when it builds from a git checkout.
-    private static string ReadBuild()
-    {
-        string? version = typeof(RunHeader).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        int plus = version?.IndexOf('+') ?? -1;
-        return plus >= 0 ? version![(plus + 1)..] : "unknown";
-    }
+    public static string CurrentBuild => BuildVersion.Text;
 }

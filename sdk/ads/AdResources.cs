@@ -10,14 +10,14 @@ public static class AdResources
     public static void Register(Engine engine)
     {
         ResourceStore resources = engine.Resources;
-        resources.RegisterRecordType<AdData>();
-        resources.RegisterRecordType<OPPOData>();
-        resources.RegisterRecordType<VIVOData>();
-        resources.RegisterRecordType<XMData>();
-        resources.RegisterRecordType<HWData>();
-        resources.RegisterRecordType<TOPONData>();
-        resources.RegisterRecordType<P_233Data>();
-        resources.RegisterRecordType<OrvelShowAD>();
+        resources.RegisterRecordType(AdRecordsJson.Default.AdData);
+        resources.RegisterRecordType(AdRecordsJson.Default.OPPOData);
+        resources.RegisterRecordType(AdRecordsJson.Default.VIVOData);
+        resources.RegisterRecordType(AdRecordsJson.Default.XMData);
+        resources.RegisterRecordType(AdRecordsJson.Default.HWData);
+        resources.RegisterRecordType(AdRecordsJson.Default.TOPONData);
+        resources.RegisterRecordType(AdRecordsJson.Default.P_233Data);
+        resources.RegisterRecordType(AdRecordsJson.Default.OrvelShowAD);
         resources.RegisterTemplate(AdManager.BridgeTemplate, static e =>
         {
             SceneObject template = e.CreateTemplate(AdManager.BridgeTemplate);

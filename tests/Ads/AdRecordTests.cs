@@ -38,7 +38,7 @@ public sealed class AdRecordTests
     [Fact]
     public void LoadedChannelRecord_IsLabelledByItsClass_NotByTheFile()
     {
-        var loaded = Tailgate.Engine.JsonRecords.FromJson<XMData>("{\"channel\":\"OPPO\",\"adId\":\"u1\",\"adType\":\"initRewardVideo\"}")!;
+        var loaded = Tailgate.Engine.JsonRecords.FromJson("{\"channel\":\"OPPO\",\"adId\":\"u1\",\"adType\":\"initRewardVideo\"}", AdRecordsJson.Default.XMData)!;
         Assert.Equal(Channel.XIAOMI, loaded.channel);
         Assert.Equal("u1", loaded.adId);
         Assert.Equal(InitAdType.initRewardVideo, loaded.adType);

@@ -104,7 +104,7 @@ internal sealed class AdWorld : IDisposable
     {
         string directory = Path.Combine(_root, folder);
         Directory.CreateDirectory(directory);
-        var node = (JsonObject)System.Text.Json.JsonSerializer.SerializeToNode(record, record.GetType(), JsonRecords.Options)!;
+        var node = (JsonObject)System.Text.Json.JsonSerializer.SerializeToNode(record, AdRecordsJson.Default.GetTypeInfo(record.GetType())!)!;
         node["$type"] = record.GetType().Name;
         File.WriteAllText(Path.Combine(directory, $"{index:D3}.json"), node.ToJsonString());
     }

@@ -87,13 +87,21 @@ internal sealed partial class ProjectGraph
         return problems;
     }
 
-    // A reference kept only for the build order (the tests start the built window program) links no code.
-    private static HashSet<string> References(string projectFile) =>
-    [
-        .. XDocument.Load(projectFile).Descendants("ProjectReference")
+    // A reference kept only for the build order (the tests start the built window program) links no code;
+    // a source compiled in from another project's folder links that project's code.
+    private static HashSet<string> References(string projectFile)
+    {
+        XDocument project = XDocument.Load(projectFile);
+        IEnumerable<string> linked = project.Descendants("ProjectReference")
             .Where(r => !string.Equals((string?)r.Attribute("ReferenceOutputAssembly"), "false", StringComparison.OrdinalIgnoreCase))
-            .Select(r => Path.GetFileName(Path.GetDirectoryName(((string)r.Attribute("Include")!).Replace('\\', '/')))!),
-    ];
+            .Select(r => (string)r.Attribute("Include")!);
+        IEnumerable<string> compiledIn = project.Descendants("Compile")
+            .Select(c => (string?)c.Attribute("Include") ?? "")
+            .Where(include => include.StartsWith("../", StringComparison.Ordinal) || include.StartsWith("..\\", StringComparison.Ordinal));
+        return [.. linked.Concat(compiledIn).Select(ProjectFolderOf)];
+    }
+
+    private static string ProjectFolderOf(string include) => include.Replace('\\', '/').Split('/', StringSplitOptions.RemoveEmptyEntries)[1];
 
     private static bool IsBuildOutput(string relative) =>
         relative.StartsWith("bin" + Path.DirectorySeparatorChar, StringComparison.Ordinal) ||

@@ -98,8 +98,14 @@ public sealed partial class WindowTests
         {
             writer.WriteHeader(new RunHeader
             {
-                Build = RunHeader.CurrentBuild, Seed = 1, Width = 540, Height = 960, GraphicsMemoryMB = 512,
-                Language = SystemLanguage.English, Channel = OrvelType.Channel.NONE, HostSim = true,
+                Build = RunHeader.CurrentBuild,
+                Seed = 1,
+                Width = 540,
+                Height = 960,
+                GraphicsMemoryMB = 512,
+                Language = SystemLanguage.English,
+                Channel = OrvelType.Channel.NONE,
+                HostSim = true,
                 Prefs = new Dictionary<string, int>(),
             });
             for (int frame = 0; frame < 90; frame++)
@@ -127,8 +133,14 @@ public sealed partial class WindowTests
         {
             writer.WriteHeader(new RunHeader
             {
-                Build = RunHeader.CurrentBuild, Seed = 1, Width = 540, Height = 960, GraphicsMemoryMB = 512,
-                Language = SystemLanguage.Japanese, Channel = OrvelType.Channel.NONE, Prefs = new Dictionary<string, int>(),
+                Build = RunHeader.CurrentBuild,
+                Seed = 1,
+                Width = 540,
+                Height = 960,
+                GraphicsMemoryMB = 512,
+                Language = SystemLanguage.Japanese,
+                Channel = OrvelType.Channel.NONE,
+                Prefs = new Dictionary<string, int>(),
             });
             for (int frame = 0; frame < 10; frame++)
             {

@@ -10,9 +10,9 @@ public sealed class ResourceStoreTests : IDisposable
     public ResourceStoreTests()
     {
         _host = new HeadlessHost(new HeadlessOptions { ResourceRoot = _root.Path });
-        Store.RegisterRecordType<LevelRecord>();
-        Store.RegisterRecordType<BonusLevelRecord>();
-        Store.RegisterRecordType<SkinRecord>();
+        Store.RegisterRecordType(TestRecordsJson.Default.LevelRecord);
+        Store.RegisterRecordType(TestRecordsJson.Default.BonusLevelRecord);
+        Store.RegisterRecordType(TestRecordsJson.Default.SkinRecord);
     }
 
     private ResourceStore Store => _host.Engine.Resources;
@@ -110,7 +110,7 @@ public sealed class ResourceStoreTests : IDisposable
     {
         Assert.Empty(Store.LoadAll<LevelRecord>("nowhere"));
         using var rootless = new HeadlessHost();
-        rootless.Engine.Resources.RegisterRecordType<LevelRecord>();
+        rootless.Engine.Resources.RegisterRecordType(TestRecordsJson.Default.LevelRecord);
         Assert.Empty(rootless.Engine.Resources.LoadAll<LevelRecord>("levels"));
         Assert.Empty(Errors);
     }
@@ -152,7 +152,7 @@ public sealed class ResourceStoreTests : IDisposable
     [Fact]
     public void FromJson_FillsPublicFields_AndKeepsDefaultsForMissingMembers()
     {
-        LevelRecord? level = JsonRecords.FromJson<LevelRecord>("""{ "Name": "tutorial", "Unknown": [1, 2] }""");
+        LevelRecord? level = JsonRecords.FromJson("""{ "Name": "tutorial", "Unknown": [1, 2] }""", TestRecordsJson.Default.LevelRecord);
 
         Assert.NotNull(level);
         Assert.Equal("tutorial", level.Name);
@@ -163,7 +163,7 @@ public sealed class ResourceStoreTests : IDisposable
     [Fact]
     public void FromJson_ReadsNumbersGivenAsText()
     {
-        LevelRecord? level = JsonRecords.FromJson<LevelRecord>("""{ "Segments": "12", "Speed": 2.25 }""");
+        LevelRecord? level = JsonRecords.FromJson("""{ "Segments": "12", "Speed": 2.25 }""", TestRecordsJson.Default.LevelRecord);
 
         Assert.NotNull(level);
         Assert.Equal((12, 2.25f), (level.Segments, level.Speed));
@@ -178,6 +178,6 @@ public sealed class ResourceStoreTests : IDisposable
     [InlineData("{ \"Segments\": 1 } trailing")]
     public void FromJson_OfMalformedText_GivesNull(string json)
     {
-        Assert.Null(JsonRecords.FromJson<LevelRecord>(json));
+        Assert.Null(JsonRecords.FromJson(json, TestRecordsJson.Default.LevelRecord));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using System.Text.Json;
 using OrvelType;
 using Tailgate.Engine;
 using Tailgate.Replay.RunFiles;
@@ -8,6 +9,9 @@ namespace Tailgate.Tests.Replay;
 
 public sealed class RunFileTests
 {
+    // The build as the writer escapes it in the file ('+' becomes \u002B).
+    private static readonly string BuildInFile = JsonEncodedText.Encode(RunHeader.CurrentBuild).ToString();
+
     private static readonly RunHeader Header = new()
     {
         Build = RunHeader.CurrentBuild,
@@ -76,7 +80,7 @@ public sealed class RunFileTests
     [Fact]
     public void ARunFromAnotherBuild_Plays_WithAWarning()
     {
-        string text = Text(Frame(0.5f)).Replace(RunHeader.CurrentBuild, "0000000");
+        string text = Text(Frame(0.5f)).Replace(BuildInFile, "0000000");
 
         RunFile run = RunReader.Parse(Encoding.UTF8.GetBytes(text));
 
@@ -235,7 +239,7 @@ public sealed class RunFileTests
         { "unknown outcome", Text("{\"end\":{\"level\":1,\"score\":0,\"outcome\":\"quit\",\"frames\":0}}"), "line 3" },
         { "channel by number", Text().Replace("\"P_233\"", "\"1\""), "line 2" },
         { "header without seed", Text().Replace("\"seed\":-7,", ""), "line 2" },
-        { "build null", Text().Replace($"\"{RunHeader.CurrentBuild}\"", "null"), "line 2" },
+        { "build null", Text().Replace($"\"{BuildInFile}\"", "null"), "line 2" },
         { "host key null", Text("{\"dt\":0.5,\"host\":[[\"key\",null]]}"), "line 3" },
         { "focus as text", Text("{\"dt\":0.5,\"focus\":\"no\"}"), "line 3" },
         { "prefs value as text", Text().Replace("\"bestrec\":40", "\"bestrec\":\"40\""), "line 2" },

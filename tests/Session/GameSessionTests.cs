@@ -17,8 +17,14 @@ public sealed class GameSessionTests : IDisposable
 
     private static readonly RunConfig Config = new()
     {
-        Seed = 1, Width = 1080, Height = 1920, Quality = 1, Channel = OrvelType.Channel.OPPO, HostSim = false,
-        Language = SystemLanguage.ChineseSimplified, GraphicsMemoryMB = 512,
+        Seed = 1,
+        Width = 1080,
+        Height = 1920,
+        Quality = 1,
+        Channel = OrvelType.Channel.OPPO,
+        HostSim = false,
+        Language = SystemLanguage.ChineseSimplified,
+        GraphicsMemoryMB = 512,
         Prefs = new Dictionary<string, int> { ["frsply"] = 1, ["third_slide"] = 1 },
     };
 

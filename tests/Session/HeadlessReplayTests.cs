@@ -52,7 +52,16 @@ public sealed class HeadlessReplayTests : IDisposable
 
         (_, string recorded) = Run(new CommandLine
         {
-            Headless = true, Autoplay = true, Seed = 5, RecordPath = record, Frames = 60 * 40, Channel = OrvelType.Channel.OPPO, HostSim = true, Width = 540, Height = 960, SizeGiven = true,
+            Headless = true,
+            Autoplay = true,
+            Seed = 5,
+            RecordPath = record,
+            Frames = 60 * 40,
+            Channel = OrvelType.Channel.OPPO,
+            HostSim = true,
+            Width = 540,
+            Height = 960,
+            SizeGiven = true,
         });
         (_, string replayed) = Run(new CommandLine { Headless = true, ReplayPath = record });
 
