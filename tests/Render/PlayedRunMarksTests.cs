@@ -44,7 +44,11 @@ public sealed class PlayedRunMarksTests
             : [(PrefKeys.TutorialDone, 1), (PrefKeys.FirstPlay, 1), (PrefKeys.CurrentLevel, level)];
         using var game = new HeadlessGame(new HeadlessOptions
         {
-            Seed = seed, FrameSeconds = 1f / 60f, ScreenWidth = Width, ScreenHeight = Height, ResourceRoot = RepositoryPaths.Of("content/Resources"),
+            Seed = seed,
+            FrameSeconds = 1f / 60f,
+            ScreenWidth = Width,
+            ScreenHeight = Height,
+            ResourceRoot = RepositoryPaths.Of("content/Resources"),
         }, stored);
         game.Host.StepSeconds(0.7f);
         game.Host.Tap(Width * 0.5f, Height * 0.5f);

@@ -37,7 +37,11 @@ public sealed class HumanBotTests : IDisposable
         {
             var config = new RunConfig
             {
-                Seed = seed, Width = 540, Height = 960, Language = SystemLanguage.ChineseSimplified, GraphicsMemoryMB = 512,
+                Seed = seed,
+                Width = 540,
+                Height = 960,
+                Language = SystemLanguage.ChineseSimplified,
+                GraphicsMemoryMB = 512,
                 Prefs = new Dictionary<string, int>(),
             };
             _host = new HeadlessHost(config.Headless(RunStorage.Replaying(config.Prefs), new EngineLog(TextWriter.Null)));

@@ -16,8 +16,12 @@ internal sealed class SessionWindowFixture : IDisposable
     {
         var config = new RunConfig
         {
-            Seed = 3, Width = width, Height = height, Quality = 1,
-            Language = SystemLanguage.ChineseSimplified, GraphicsMemoryMB = 512,
+            Seed = 3,
+            Width = width,
+            Height = height,
+            Quality = 1,
+            Language = SystemLanguage.ChineseSimplified,
+            GraphicsMemoryMB = 512,
             Prefs = new Dictionary<string, int> { ["frsply"] = 1, ["third_slide"] = thirdSlide },
         };
         Host = new HeadlessHost(config.Headless(RunStorage.Replaying(config.Prefs), new EngineLog(TextWriter.Null)));
