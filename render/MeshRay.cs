@@ -6,8 +6,11 @@ namespace Tailgate.Render;
 
 /// <summary>Whether a ray meets a mesh's triangles under a world matrix, for what hides what
 /// where a box is too coarse (a ring is mostly hole).</summary>
-internal static class MeshRay
+public static class MeshRay
 {
+    /// <summary>True when a triangle of <paramref name="mesh"/>, placed by <paramref name="world"/>,
+    /// meets the ray from <paramref name="origin"/> along the unit <paramref name="direction"/>
+    /// nearer than <paramref name="within"/>.</summary>
     public static bool Hits(Mesh mesh, in Matrix4x4 world, Vec3 origin, Vec3 direction, float within)
     {
         Vec3[] p = mesh.Positions;

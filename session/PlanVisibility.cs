@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tailgate.Common;
 using Tailgate.Engine;
 using Tailgate.Game.Bot;
@@ -81,55 +80,7 @@ public sealed class PlanVisibility : IVisibility
         {
             return false;
         }
-        return MeshCrossed(planned.Renderer.Mesh!, planned.World, ToVector(eye), ToVector(direction), length);
-    }
-
-    /// <summary>Whether a triangle of the mesh, placed by <paramref name="world"/>, meets the ray
-    /// nearer than <paramref name="length"/>.</summary>
-    private static bool MeshCrossed(Mesh mesh, Matrix4x4 world, Vector3 origin, Vector3 direction, float length)
-    {
-        Vec3[] positions = mesh.Positions;
-        ushort[] indices = mesh.Indices;
-        for (int i = 0; i + 2 < indices.Length; i += 3)
-        {
-            Vector3 a = Vector3.Transform(ToVector(positions[indices[i]]), world);
-            Vector3 b = Vector3.Transform(ToVector(positions[indices[i + 1]]), world);
-            Vector3 c = Vector3.Transform(ToVector(positions[indices[i + 2]]), world);
-            if (RayMeetsTriangle(origin, direction, a, b, c, out float t) && t < length)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    // Möller and Trumbore's test, both faces counted.
-    private static bool RayMeetsTriangle(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, Vector3 c, out float t)
-    {
-        t = 0f;
-        Vector3 ab = b - a;
-        Vector3 ac = c - a;
-        Vector3 p = Vector3.Cross(direction, ac);
-        float determinant = Vector3.Dot(ab, p);
-        if (MathF.Abs(determinant) < 1e-9f)
-        {
-            return false;
-        }
-        float inverse = 1f / determinant;
-        Vector3 s = origin - a;
-        float u = Vector3.Dot(s, p) * inverse;
-        if (u < 0f || u > 1f)
-        {
-            return false;
-        }
-        Vector3 q = Vector3.Cross(s, ab);
-        float v = Vector3.Dot(direction, q) * inverse;
-        if (v < 0f || u + v > 1f)
-        {
-            return false;
-        }
-        t = Vector3.Dot(ac, q) * inverse;
-        return t > 0f;
+        return MeshRay.Hits(planned.Renderer.Mesh!, planned.World, eye, direction, length);
     }
 
     public bool UnderLabel(Vec3 point)
@@ -179,6 +130,4 @@ public sealed class PlanVisibility : IVisibility
         }
         return false;
     }
-
-    private static Vector3 ToVector(Vec3 v) => new(v.x, v.y, v.z);
 }
