@@ -49,6 +49,7 @@ internal sealed class DesktopHost : IDisposable
         var scale = replay is null ? new ReplayScale(1f) : ReplayScale.Fitting(options.Width, options.Height, DisplayProbe.ScreenSize());
         OpenWindow(scale.Shown(options.Width), scale.Shown(options.Height));
         var log = new EngineLog(Console.Out);
+        log.Info(StartLine.Of("desktop"));
         if (scale.Shrinks)
         {
             log.Info($"desktop: the replay's window of {options.Width}x{options.Height} is shown at " +

@@ -1,3 +1,4 @@
+using Tailgate.Common;
 using System.Runtime.InteropServices;
 using Tailgate.Desktop;
 using Tailgate.Desktop.Platform;
@@ -15,6 +16,11 @@ if (options is null)
 if (options.ShowHelp)
 {
     Console.WriteLine(CommandLine.Help);
+    return ExitCodes.Ok;
+}
+if (options.ShowVersion)
+{
+    Console.WriteLine($"tailgate {BuildVersion.Text}");
     return ExitCodes.Ok;
 }
 if (options.Headless)

@@ -45,6 +45,7 @@ public sealed record CommandLine
           --headless          run the game without a window, at full speed, 1/60 s frames;
                               SIGTERM or Ctrl+C ends the run with its final line
           --levels N          with --headless --autoplay: play N runs, one line each, then the memory used
+          --version           print the version and exit
           --help              show this text
 
         Keys: Space taps the middle of the game area, wherever the pointer is; during a run
@@ -77,6 +78,7 @@ public sealed record CommandLine
     public bool Demo { get; init; }
     public int? Quality { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     public string? RecordPath { get; init; }
     public string? ReplayPath { get; init; }
     public bool Headless { get; init; }
@@ -112,6 +114,9 @@ public sealed record CommandLine
             {
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
                     break;
                 case "--fps":
                     options = options with { PrintFps = true };

@@ -41,7 +41,9 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
     public int Replay(RunFile file, int? frames = null)
     {
         RunConfig config = RunConfig.FromHeader(file.Header);
-        using var host = new HeadlessHost(config.Headless(RunStorage.Replaying(config.Prefs), new EngineLog(output)));
+        var log = new EngineLog(output);
+        log.Info(StartLine.Of("headless"));
+        using var host = new HeadlessHost(config.Headless(RunStorage.Replaying(config.Prefs), log));
         Tailgate.Engine.Engine engine = host.Engine;
         using var session = new GameSession(engine, config);
         if (config.HostSim && file.Frames.Any(f => f.Host.Count > 0))
@@ -67,6 +69,7 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
             return refusal.ExitCode;
         }
         var log = new EngineLog(output);
+        log.Info(StartLine.Of("headless"));
         IPreferenceStorage storage = new LoadedOnceStorage(RunStorage.Open(options.PrefsPath, playersByDefault: false, log));
         var screen = new HeadlessOptions();
         RunConfig config = RunConfig.FromCommandLine(options,

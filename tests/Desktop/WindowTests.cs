@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Tailgate.Common;
 using Tailgate.HostSim.Overlay;
 
 namespace Tailgate.Tests.Desktop;
@@ -118,10 +119,22 @@ public sealed partial class WindowTests : IDisposable
         (int exit, string output, _) = WindowProgram.Run(["--help"], display: "");
 
         Assert.Equal(0, exit);
-        foreach (string option in new[] { "--size", "--prefs", "--seed", "--frames", "--screenshot", "--fps", "--channel", "--host-sim", "--demo", "--uncapped", "--autoplay", "--autoplay human" })
+        foreach (string option in new[] { "--size", "--prefs", "--seed", "--frames", "--screenshot", "--fps", "--channel", "--host-sim", "--demo", "--uncapped", "--autoplay", "--autoplay human", "--version" })
         {
             Assert.Contains(option, output);
         }
+    }
+
+    [Fact]
+    public void Version_PrintsTheBuild_AndTheFirstLogLineOfAStartNamesIt()
+    {
+        (int exit, string output, _) = WindowProgram.Run(["--version"], display: "");
+        (int runExit, string runOutput, _) = WindowProgram.Run(["--headless", "--frames", "2"], display: "");
+
+        Assert.Equal(0, exit);
+        Assert.Equal($"tailgate {BuildVersion.Text}", output.Trim());
+        Assert.Equal(0, runExit);
+        Assert.StartsWith($"headless: tailgate {BuildVersion.Text} on ", runOutput);
     }
 
     [Theory]
