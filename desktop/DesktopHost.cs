@@ -43,13 +43,13 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>Opens the window; with <paramref name="replay"/>, <paramref name="options"/> are
     /// <see cref="CommandLine.ReplayingAs"/> its header.</summary>
-    public DesktopHost(CommandLine options, RunFile? replay = null)
+    public DesktopHost(CommandLine options, EngineLog log, CrashReport crash, RunFile? replay = null)
     {
         _options = options;
         var scale = replay is null ? new ReplayScale(1f) : ReplayScale.Fitting(options.Width, options.Height, DisplayProbe.ScreenSize());
         OpenWindow(scale.Shown(options.Width), scale.Shown(options.Height));
-        var log = new EngineLog(Console.Out);
         log.Info(StartLine.Of("desktop"));
+        crash.Gpu = GraphicsMemory.Renderer();
         if (scale.Shrinks)
         {
             log.Info($"desktop: the replay's window of {options.Width}x{options.Height} is shown at " +
@@ -82,6 +82,7 @@ internal sealed class DesktopHost : IDisposable
                 ? () => RunWriter.Create(path)
                 : new RunHistory(RunHistory.DefaultFolder()).Start);
         }
+        crash.RunFile = () => _session.Recorder?.FilePath;
         var away = new AwayHold(_session, botPlays: options.Autoplay);
         _overlays = new WindowOverlays(Overlays(storage, new ResumeOverlay(away.Countdown, painter), quit));
         var input = new DesktopInput(_overlays, quit.TakeBackKey, _session);

@@ -53,7 +53,7 @@ public sealed record CommandLine
         that way; Escape or Backspace is the back key.
 
         Exit codes: 0 done, 64 wrong command line, 65 damaged or newer run file,
-        66 a path that cannot be read or written.
+        66 a path that cannot be read or written, 70 a crash (its file is named on stderr).
         """;
 
     /// <summary>X and GL refuse (or die on) larger windows; a window larger than the screen is fine.</summary>

@@ -20,6 +20,9 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
 
     private volatile bool _stopped;
 
+    /// <summary>The engine's log; by default one echoed to the output.</summary>
+    public EngineLog? Log { get; init; }
+
     /// <summary>Called after every frame the runner ticks, for tools that watch a run as it goes.</summary>
     public Action<Tailgate.Engine.Engine>? AfterFrame { get; init; }
 
@@ -41,7 +44,7 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
     public int Replay(RunFile file, int? frames = null)
     {
         RunConfig config = RunConfig.FromHeader(file.Header);
-        var log = new EngineLog(output);
+        EngineLog log = Log ?? new EngineLog(output);
         log.Info(StartLine.Of("headless"));
         using var host = new HeadlessHost(config.Headless(RunStorage.Replaying(config.Prefs), log));
         Tailgate.Engine.Engine engine = host.Engine;
@@ -68,7 +71,7 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
             errors.WriteLine($"headless: cannot record to {path}: {refusal.Reason}");
             return refusal.ExitCode;
         }
-        var log = new EngineLog(output);
+        EngineLog log = Log ?? new EngineLog(output);
         log.Info(StartLine.Of("headless"));
         IPreferenceStorage storage = new LoadedOnceStorage(RunStorage.Open(options.PrefsPath, playersByDefault: false, log));
         var screen = new HeadlessOptions();
