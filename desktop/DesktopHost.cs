@@ -63,6 +63,10 @@ internal sealed class DesktopHost : IDisposable
         var quality = new RenderQuality();
         _engine = CreateEngine(config, started, log, quality);
         _audio = RaylibAudioOutput.Open();
+        if (!_audio.Ready)
+        {
+            log.Warning(ConsoleLog.SoundOff);
+        }
         AudioWorld.Of(_engine).Output = _audio;
 
         _font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, UiFont.RelativePath));

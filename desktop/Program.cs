@@ -24,8 +24,10 @@ if (options.ShowVersion)
     Console.WriteLine($"tailgate {BuildVersion.Text}");
     return ExitCodes.Ok;
 }
-var log = new EngineLog(Console.Out);
-var crash = new CrashReport(log, CrashReport.DefaultFolder());
+string stateFolder = UserFolders.State();
+using TextWriter logFile = LogFile.Open(stateFolder);
+var log = new EngineLog(new ConsoleLog(Console.Out, logFile, options.Verbose));
+var crash = new CrashReport(log, stateFolder);
 // A fault on another thread ends the program as one on this thread does.
 AppDomain.CurrentDomain.UnhandledException += (_, e) => Environment.Exit(crash.Handle((Exception)e.ExceptionObject, Console.Error));
 try

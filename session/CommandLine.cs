@@ -45,6 +45,8 @@ public sealed record CommandLine
           --headless          run the game without a window, at full speed, 1/60 s frames;
                               SIGTERM or Ctrl+C ends the run with its final line
           --levels N          with --headless --autoplay: play N runs, one line each, then the memory used
+          --verbose           print the whole engine log on the console too (it always goes
+                              to tailgate.log in $XDG_STATE_HOME/tailgate, else ~/.local/state/tailgate)
           --version           print the version and exit
           --help              show this text
 
@@ -79,6 +81,9 @@ public sealed record CommandLine
     public int? Quality { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
+
+    /// <summary>The whole engine log on the console, not only the lines a player reads there.</summary>
+    public bool Verbose { get; init; }
     public string? RecordPath { get; init; }
     public string? ReplayPath { get; init; }
     public bool Headless { get; init; }
@@ -117,6 +122,9 @@ public sealed record CommandLine
                     break;
                 case "--version":
                     options = options with { ShowVersion = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--fps":
                     options = options with { PrintFps = true };

@@ -20,10 +20,6 @@ public sealed class CrashReport(EngineLog log, string folder)
     /// <summary>The run file being recorded, asked for when the crash happens.</summary>
     public Func<string?>? RunFile { get; set; }
 
-    /// <summary>The state folder: <c>$XDG_STATE_HOME/tailgate</c>, else <c>~/.local/state/tailgate</c>.</summary>
-    public static string DefaultFolder() =>
-        Path.Combine(UserFolders.Base("XDG_STATE_HOME", Path.Combine(".local", "state")), "tailgate");
-
     /// <summary>Writes the crash file and tells <paramref name="errors"/> where; the exit code.</summary>
     public int Handle(Exception exception, TextWriter errors)
     {

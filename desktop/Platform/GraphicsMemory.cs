@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Tailgate.Desktop.Platform;
 
 /// <summary>Video memory as the GL driver reports it (Mesa's renderer query, or NVIDIA's memory
-/// info extension); drivers that tell neither get the configured default.</summary>
+/// info extension); drivers that tell neither get the configured default. Also the driver's name for the graphics.</summary>
 internal static unsafe partial class GraphicsMemory
 {
     public const int DefaultMegabytes = 2048;

@@ -49,7 +49,7 @@ public sealed partial class WindowTests : IDisposable
             // Synthetic clicks need xdotool; the rest of the window path is covered above.
             Assert.Fail("xdotool is not installed (apt-get install -y xdotool)");
         }
-        using Process program = WindowProgram.Start(["--demo", "--size", "360x640", "--prefs", Path.Combine(_folder, "prefs.json")]);
+        using Process program = WindowProgram.Start(["--verbose", "--demo", "--size", "360x640", "--prefs", Path.Combine(_folder, "prefs.json")]);
         List<string> lines = CollectOutput(program);
         try
         {
@@ -81,7 +81,7 @@ public sealed partial class WindowTests : IDisposable
         {
             Assert.Fail("xdotool is not installed (apt-get install -y xdotool)");
         }
-        using Process program = WindowProgram.Start(["--demo", "--size", "360x640", "--prefs", Path.Combine(_folder, "prefs.json")]);
+        using Process program = WindowProgram.Start(["--verbose", "--demo", "--size", "360x640", "--prefs", Path.Combine(_folder, "prefs.json")]);
         List<string> lines = CollectOutput(program);
         try
         {
@@ -129,7 +129,7 @@ public sealed partial class WindowTests : IDisposable
     public void Version_PrintsTheBuild_AndTheFirstLogLineOfAStartNamesIt()
     {
         (int exit, string output, _) = WindowProgram.Run(["--version"], display: "");
-        (int runExit, string runOutput, _) = WindowProgram.Run(["--headless", "--frames", "2"], display: "");
+        (int runExit, string runOutput, _) = WindowProgram.Run(["--headless", "--frames", "2", "--verbose"], display: "");
 
         Assert.Equal(0, exit);
         Assert.Equal($"tailgate {BuildVersion.Text}", output.Trim());
