@@ -43,12 +43,13 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>Opens the window; with <paramref name="replay"/>, <paramref name="options"/> are
     /// <see cref="CommandLine.ReplayingAs"/> its header.</summary>
-    public DesktopHost(CommandLine options, RunFile? replay = null)
+    public DesktopHost(CommandLine options, EngineLog log, CrashReport crash, RunFile? replay = null)
     {
         _options = options;
         var scale = replay is null ? new ReplayScale(1f) : ReplayScale.Fitting(options.Width, options.Height, DisplayProbe.ScreenSize());
         OpenWindow(scale.Shown(options.Width), scale.Shown(options.Height));
-        var log = new EngineLog(Console.Out);
+        log.Info(StartLine.Of("desktop"));
+        crash.Gpu = GraphicsMemory.Renderer();
         if (scale.Shrinks)
         {
             log.Info($"desktop: the replay's window of {options.Width}x{options.Height} is shown at " +
@@ -62,6 +63,10 @@ internal sealed class DesktopHost : IDisposable
         var quality = new RenderQuality();
         _engine = CreateEngine(config, started, log, quality);
         _audio = RaylibAudioOutput.Open();
+        if (!_audio.Ready)
+        {
+            log.Warning(ConsoleLog.SoundOff);
+        }
         AudioWorld.Of(_engine).Output = _audio;
 
         _font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, UiFont.RelativePath));
@@ -81,6 +86,7 @@ internal sealed class DesktopHost : IDisposable
                 ? () => RunWriter.Create(path)
                 : new RunHistory(RunHistory.DefaultFolder()).Start);
         }
+        crash.RunFile = () => _session.Recorder?.FilePath;
         var away = new AwayHold(_session, botPlays: options.Autoplay);
         _overlays = new WindowOverlays(Overlays(storage, new ResumeOverlay(away.Countdown, painter), quit));
         var input = new DesktopInput(_overlays, quit.TakeBackKey, _session);

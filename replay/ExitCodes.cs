@@ -14,4 +14,7 @@ public static class ExitCodes
 
     /// <summary>A path that cannot be read or written: missing, not a regular file, or denied.</summary>
     public const int CannotOpen = 66;
+
+    /// <summary>The program failed on a fault of its own; the crash file says what happened.</summary>
+    public const int Crash = 70;
 }

@@ -45,6 +45,9 @@ public sealed record CommandLine
           --headless          run the game without a window, at full speed, 1/60 s frames;
                               SIGTERM or Ctrl+C ends the run with its final line
           --levels N          with --headless --autoplay: play N runs, one line each, then the memory used
+          --verbose           print the whole engine log on the console too (it always goes
+                              to tailgate.log in $XDG_STATE_HOME/tailgate, else ~/.local/state/tailgate)
+          --version           print the version and exit
           --help              show this text
 
         Keys: Space taps the middle of the game area, wherever the pointer is; during a run
@@ -52,7 +55,7 @@ public sealed record CommandLine
         that way; Escape or Backspace is the back key.
 
         Exit codes: 0 done, 64 wrong command line, 65 damaged or newer run file,
-        66 a path that cannot be read or written.
+        66 a path that cannot be read or written, 70 a crash (its file is named on stderr).
         """;
 
     /// <summary>X and GL refuse (or die on) larger windows; a window larger than the screen is fine.</summary>
@@ -77,6 +80,10 @@ public sealed record CommandLine
     public bool Demo { get; init; }
     public int? Quality { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+
+    /// <summary>The whole engine log on the console, not only the lines a player reads there.</summary>
+    public bool Verbose { get; init; }
     public string? RecordPath { get; init; }
     public string? ReplayPath { get; init; }
     public bool Headless { get; init; }
@@ -112,6 +119,12 @@ public sealed record CommandLine
             {
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--fps":
                     options = options with { PrintFps = true };

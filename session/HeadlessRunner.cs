@@ -20,6 +20,9 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
 
     private volatile bool _stopped;
 
+    /// <summary>The engine's log; by default one echoed to the output.</summary>
+    public EngineLog? Log { get; init; }
+
     /// <summary>Called after every frame the runner ticks, for tools that watch a run as it goes.</summary>
     public Action<Tailgate.Engine.Engine>? AfterFrame { get; init; }
 
@@ -41,7 +44,9 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
     public int Replay(RunFile file, int? frames = null)
     {
         RunConfig config = RunConfig.FromHeader(file.Header);
-        using var host = new HeadlessHost(config.Headless(RunStorage.Replaying(config.Prefs), new EngineLog(output)));
+        EngineLog log = Log ?? new EngineLog(output);
+        log.Info(StartLine.Of("headless"));
+        using var host = new HeadlessHost(config.Headless(RunStorage.Replaying(config.Prefs), log));
         Tailgate.Engine.Engine engine = host.Engine;
         using var session = new GameSession(engine, config);
         if (config.HostSim && file.Frames.Any(f => f.Host.Count > 0))
@@ -66,7 +71,8 @@ public sealed class HeadlessRunner(TextWriter output, TextWriter errors)
             errors.WriteLine($"headless: cannot record to {path}: {refusal.Reason}");
             return refusal.ExitCode;
         }
-        var log = new EngineLog(output);
+        EngineLog log = Log ?? new EngineLog(output);
+        log.Info(StartLine.Of("headless"));
         IPreferenceStorage storage = new LoadedOnceStorage(RunStorage.Open(options.PrefsPath, playersByDefault: false, log));
         var screen = new HeadlessOptions();
         RunConfig config = RunConfig.FromCommandLine(options,

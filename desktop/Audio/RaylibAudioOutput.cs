@@ -18,7 +18,11 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public static RaylibAudioOutput Open()
     {
+        // The audio library's own warnings (a missing device, say) stay off the console.
+        AlsaErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         return new RaylibAudioOutput(Raylib.IsAudioDeviceReady());
     }
 
@@ -87,6 +91,9 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             Raylib.UnloadSound(sound);
         }
         _sounds.Clear();
-        Raylib.CloseAudioDevice();
+        if (Ready)
+        {
+            Raylib.CloseAudioDevice();
+        }
     }
 }

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Tailgate.Desktop.Platform;
 
 /// <summary>Video memory as the GL driver reports it (Mesa's renderer query, or NVIDIA's memory
-/// info extension); drivers that tell neither get the configured default.</summary>
+/// info extension); drivers that tell neither get the configured default. Also the driver's name for the graphics.</summary>
 internal static unsafe partial class GraphicsMemory
 {
     public const int DefaultMegabytes = 2048;
@@ -11,6 +11,7 @@ internal static unsafe partial class GraphicsMemory
     private const string Gl = "libGL.so.1";
     private const int MesaVideoMemory = 0x8187;
     private const int NvxTotalAvailableKb = 0x9048;
+    private const int GlRenderer = 0x1F01;
 
     /// <summary>Megabytes, or null when the driver does not tell. Needs the window's GL context current.</summary>
     public static int? Query()
@@ -48,6 +49,19 @@ internal static unsafe partial class GraphicsMemory
         }
     }
 
+    /// <summary>The driver's name for the graphics (GL_RENDERER), or null. Needs the window's GL context current.</summary>
+    public static string? Renderer()
+    {
+        try
+        {
+            return Marshal.PtrToStringUTF8(glGetString(GlRenderer));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     private static IntPtr glXGetProcAddressARB(ReadOnlySpan<byte> name)
     {
         fixed (byte* p = name)
@@ -61,6 +75,9 @@ internal static unsafe partial class GraphicsMemory
 
     [LibraryImport(Gl)]
     private static partial int glGetError();
+
+    [LibraryImport(Gl)]
+    private static partial IntPtr glGetString(int name);
 
     [LibraryImport(Gl)]
     private static partial void glGetIntegerv(int name, int* data);

@@ -1,10 +1,14 @@
 namespace Tailgate.Engine;
 
 /// <summary>The engine's log: echoed to a writer (the desktop's standard error) and, for tests
-/// and tools, kept in memory.</summary>
+/// and tools, kept in memory. The last <see cref="RecentLines"/> lines are always kept, for a crash report.</summary>
 public sealed class EngineLog(TextWriter? echo = null, bool capture = false)
 {
+    public const int RecentLines = 64;
+
     private readonly List<LogEntry>? _captured = capture ? [] : null;
+    private readonly string[] _recent = new string[RecentLines];
+    private int _written;
 
     public IReadOnlyList<LogEntry> Captured => _captured ?? [];
 
@@ -23,6 +27,26 @@ public sealed class EngineLog(TextWriter? echo = null, bool capture = false)
                 _captured.Add(new LogEntry(level, text));
             }
         }
-        echo?.WriteLine(level == LogLevel.Info ? text : $"[{level}] {text}");
+        string line = level == LogLevel.Info ? text : $"[{level}] {text}";
+        lock (_recent)
+        {
+            _recent[_written++ % RecentLines] = line;
+        }
+        echo?.WriteLine(line);
+    }
+
+    /// <summary>The last lines written, oldest first.</summary>
+    public string[] Recent()
+    {
+        lock (_recent)
+        {
+            int count = Math.Min(_written, RecentLines);
+            var lines = new string[count];
+            for (int i = 0; i < count; i++)
+            {
+                lines[i] = _recent[(_written - count + i) % RecentLines];
+            }
+            return lines;
+        }
     }
 }

@@ -12,4 +12,8 @@ public static class UserFolders
             ? value
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), homeFallback);
     }
+
+    /// <summary>The game's state folder, for kept runs, logs and crash files: <c>$XDG_STATE_HOME/tailgate</c>,
+    /// else <c>~/.local/state/tailgate</c>.</summary>
+    public static string State() => Path.Combine(Base("XDG_STATE_HOME", Path.Combine(".local", "state")), "tailgate");
 }

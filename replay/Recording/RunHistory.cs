@@ -32,7 +32,7 @@ public sealed class RunHistory(string folder, Func<DateTime>? utcClock = null)
 
     /// <summary>$XDG_STATE_HOME/tailgate/runs, else ~/.local/state/tailgate/runs.</summary>
     public static string DefaultFolder() =>
-        Path.Combine(UserFolders.Base("XDG_STATE_HOME", Path.Combine(".local", "state")), "tailgate", "runs");
+        Path.Combine(UserFolders.State(), "runs");
 
     /// <summary>A writer on a new run's file; the older runs beyond the kept count make room, now
     /// and again when the writer is disposed.</summary>

@@ -60,6 +60,9 @@ public sealed class RunRecorder : IFrameRecorder, IDisposable
 
     public int Frames { get; private set; }
 
+    /// <summary>The run file being written, when it is a file.</summary>
+    public string? FilePath => _writer.FilePath;
+
     /// <summary>Overlay input of the coming frame; call before its tick.</summary>
     public void Host(HostEvent e) => _host.Add(e);
 

@@ -15,6 +15,7 @@ public sealed class RunWriter : IDisposable
     public RunWriter(Stream stream, Action? closed = null)
     {
         _stream = stream;
+        FilePath = (stream as FileStream)?.Name;
         _json = new Utf8JsonWriter(stream);
         _closed = closed;
     }
@@ -34,6 +35,9 @@ public sealed class RunWriter : IDisposable
         }
         return new RunWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
     }
+
+    /// <summary>The file written to, when the writer writes to one.</summary>
+    public string? FilePath { get; }
 
     public void WriteHeader(RunHeader header)
     {

@@ -17,7 +17,7 @@ public sealed partial class WindowTests
         string png = Path.Combine(_folder, "hostsim.png");
 
         (int exit, string output, string errors) = WindowProgram.Run(
-            ["--demo", "--host-sim", "--channel", "OPPO", "--size", HostSimSize, "--frames", "60", "--screenshot", png, "--prefs", Path.Combine(_folder, "prefs.json"), "--seed", "1"]);
+            ["--verbose", "--demo", "--host-sim", "--channel", "OPPO", "--size", HostSimSize, "--frames", "60", "--screenshot", png, "--prefs", Path.Combine(_folder, "prefs.json"), "--seed", "1"]);
 
         Assert.True(exit == 0, errors);
         Assert.Contains("ad channel OPPO, simulated Android host", output);
@@ -96,7 +96,7 @@ public sealed partial class WindowTests
     private Process StartOppoDemo(out List<string> lines, out string window)
     {
         RequireXdotool();
-        Process program = WindowProgram.Start(["--demo", "--host-sim", "--channel", "OPPO", "--size", HostSimSize, "--prefs", Path.Combine(_folder, "prefs.json")]);
+        Process program = WindowProgram.Start(["--verbose", "--demo", "--host-sim", "--channel", "OPPO", "--size", HostSimSize, "--prefs", Path.Combine(_folder, "prefs.json")]);
         lines = CollectOutput(program);
         try
         {
@@ -125,7 +125,7 @@ public sealed partial class WindowTests
     public void HostSim_BackKeyAsksBeforeQuitting_CancelKeepsTheWindow_QuitClosesIt()
     {
         RequireXdotool();
-        using Process program = WindowProgram.Start(["--demo", "--host-sim", "--size", HostSimSize, "--prefs", Path.Combine(_folder, "prefs.json")]);
+        using Process program = WindowProgram.Start(["--verbose", "--demo", "--host-sim", "--size", HostSimSize, "--prefs", Path.Combine(_folder, "prefs.json")]);
         List<string> lines = CollectOutput(program);
         try
         {

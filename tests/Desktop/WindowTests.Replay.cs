@@ -148,7 +148,7 @@ public sealed partial class WindowTests
             }
         }
 
-        using Process program = WindowProgram.Start(["--replay", record], environment: [("LC_ALL", "de_DE.UTF-8")]);
+        using Process program = WindowProgram.Start(["--verbose", "--replay", record], environment: [("LC_ALL", "de_DE.UTF-8")]);
         Task<string> output = program.StandardOutput.ReadToEndAsync();
         Task<string> errors = program.StandardError.ReadToEndAsync();
         Assert.True(program.WaitForExit(TimeSpan.FromMinutes(2)), "the replay did not end");
@@ -165,7 +165,7 @@ public sealed partial class WindowTests
         Assert.True(recordExit == 0, recordErrors);
         string shot = Path.Combine(_folder, "tall.png");
 
-        (int exit, string output, string errors) = WindowProgram.Run(["--replay", record, "--screenshot", shot]);
+        (int exit, string output, string errors) = WindowProgram.Run(["--verbose", "--replay", record, "--screenshot", shot]);
 
         Assert.True(exit == 0, errors);
         Assert.Contains("replay's window of 540x8000 is shown at", output);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Tailgate.Common;
 using Tailgate.HostSim.Overlay;
 
 namespace Tailgate.Tests.Desktop;
@@ -48,7 +49,7 @@ public sealed partial class WindowTests : IDisposable
             // Synthetic clicks need xdotool; the rest of the window path is covered above.
             Assert.Fail("xdotool is not installed (apt-get install -y xdotool)");
         }
-        using Process program = WindowProgram.Start(["--demo", "--size", "360x640", "--prefs", Path.Combine(_folder, "prefs.json")]);
+        using Process program = WindowProgram.Start(["--verbose", "--demo", "--size", "360x640", "--prefs", Path.Combine(_folder, "prefs.json")]);
         List<string> lines = CollectOutput(program);
         try
         {
@@ -80,7 +81,7 @@ public sealed partial class WindowTests : IDisposable
         {
             Assert.Fail("xdotool is not installed (apt-get install -y xdotool)");
         }
-        using Process program = WindowProgram.Start(["--demo", "--size", "360x640", "--prefs", Path.Combine(_folder, "prefs.json")]);
+        using Process program = WindowProgram.Start(["--verbose", "--demo", "--size", "360x640", "--prefs", Path.Combine(_folder, "prefs.json")]);
         List<string> lines = CollectOutput(program);
         try
         {
@@ -118,10 +119,22 @@ public sealed partial class WindowTests : IDisposable
         (int exit, string output, _) = WindowProgram.Run(["--help"], display: "");
 
         Assert.Equal(0, exit);
-        foreach (string option in new[] { "--size", "--prefs", "--seed", "--frames", "--screenshot", "--fps", "--channel", "--host-sim", "--demo", "--uncapped", "--autoplay", "--autoplay human" })
+        foreach (string option in new[] { "--size", "--prefs", "--seed", "--frames", "--screenshot", "--fps", "--channel", "--host-sim", "--demo", "--uncapped", "--autoplay", "--autoplay human", "--version" })
         {
             Assert.Contains(option, output);
         }
+    }
+
+    [Fact]
+    public void Version_PrintsTheBuild_AndTheFirstLogLineOfAStartNamesIt()
+    {
+        (int exit, string output, _) = WindowProgram.Run(["--version"], display: "");
+        (int runExit, string runOutput, _) = WindowProgram.Run(["--headless", "--frames", "2", "--verbose"], display: "");
+
+        Assert.Equal(0, exit);
+        Assert.Equal($"tailgate {BuildVersion.Text}", output.Trim());
+        Assert.Equal(0, runExit);
+        Assert.StartsWith($"headless: tailgate {BuildVersion.Text} on ", runOutput);
     }
 
     [Theory]
