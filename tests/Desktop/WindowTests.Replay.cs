@@ -96,18 +96,7 @@ public sealed partial class WindowTests
         string record = Path.Combine(_folder, "resized.jsonl");
         using (var writer = new RunWriter(File.Create(record)))
         {
-            writer.WriteHeader(new RunHeader
-            {
-                Build = RunHeader.CurrentBuild,
-                Seed = 1,
-                Width = 540,
-                Height = 960,
-                GraphicsMemoryMB = 512,
-                Language = SystemLanguage.English,
-                Channel = OrvelType.Channel.NONE,
-                HostSim = true,
-                Prefs = new Dictionary<string, int>(),
-            });
+            writer.WriteHeader(SmallRun(SystemLanguage.English) with { HostSim = true });
             for (int frame = 0; frame < 90; frame++)
             {
                 List<HostEvent> host = inspector && frame == 0 ? [HostEvent.OfKey("F2")] : [];
@@ -131,17 +120,7 @@ public sealed partial class WindowTests
         string record = Path.Combine(_folder, "japanese.jsonl");
         using (var writer = new RunWriter(File.Create(record)))
         {
-            writer.WriteHeader(new RunHeader
-            {
-                Build = RunHeader.CurrentBuild,
-                Seed = 1,
-                Width = 540,
-                Height = 960,
-                GraphicsMemoryMB = 512,
-                Language = SystemLanguage.Japanese,
-                Channel = OrvelType.Channel.NONE,
-                Prefs = new Dictionary<string, int>(),
-            });
+            writer.WriteHeader(SmallRun(SystemLanguage.Japanese));
             for (int frame = 0; frame < 10; frame++)
             {
                 writer.WriteFrame(1f / 60f, null, [], []);
@@ -175,4 +154,17 @@ public sealed partial class WindowTests
         Assert.InRange(picture.Height, 16, 7999);
         Assert.InRange(picture.Width * 8000.0 / picture.Height, 530, 550);
     }
+
+    // A 540x960 run of seed 1 on 512 MB, no ads, from a fresh save.
+    private static RunHeader SmallRun(SystemLanguage language) => new()
+    {
+        Build = RunHeader.CurrentBuild,
+        Seed = 1,
+        Width = 540,
+        Height = 960,
+        GraphicsMemoryMB = 512,
+        Language = language,
+        Channel = OrvelType.Channel.NONE,
+        Prefs = new Dictionary<string, int>(),
+    };
 }
